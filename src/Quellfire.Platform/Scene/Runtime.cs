@@ -39,6 +39,8 @@ public sealed partial class Runtime
     /// <summary>Raised at the end of each frame after removals; hosts use it for screenshots and traces.</summary>
     public event Action? FrameEnded;
     public bool QuitRequested { get; private set; }
+    /// <summary>Opens and presents each frame's drawing; null when nothing is shown (headless).</summary>
+    public IFramePresenter? Presenter { get; set; }
     public void Quit() => QuitRequested = true;
 
     // ---- systems -------------------------------------------------------------------------------
@@ -94,7 +96,13 @@ public sealed partial class Runtime
         RunHook(Hook.Late);
 
         // 6. drawing
-        foreach (var s in _systems) Guard(s, static x => x.Draw());
+        if (Presenter != null)
+        {
+            try { Presenter.BeginDraw(); } catch (Exception e) { Log.Error($"Could not begin drawing: {e}"); }
+            foreach (var s in _systems) Guard(s, static x => x.Draw());
+            try { Presenter.EndDraw(); } catch (Exception e) { Log.Error($"Could not present the frame: {e}"); }
+        }
+        else foreach (var s in _systems) Guard(s, static x => x.Draw());
 
         // 7. end of frame: routines, removals, scene loads
         Routines.RunEndOfFrame();
