@@ -60,23 +60,23 @@ public abstract class Component : IRoutineOwner
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
     // ---- hooks -------------------------------------------------------------------------------
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnAnimatorIK(int layerIndex) { }
-    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
-    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
-    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
-    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
-    protected internal virtual void OnMoverHit(Physics.MoverHit hit) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void Start() { }
+    public virtual void FixedUpdate() { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    public virtual void OnAnimatorIK(int layerIndex) { }
+    public virtual void OnTriggerEnter(Physics.Collider other) { }
+    public virtual void OnTriggerStay(Physics.Collider other) { }
+    public virtual void OnTriggerExit(Physics.Collider other) { }
+    public virtual void OnCollisionEnter(Physics.Collision collision) { }
+    public virtual void OnMoverHit(Physics.MoverHit hit) { }
+    public virtual void OnDisable() { }
+    public virtual void OnDestroy() { }
+    public virtual void OnApplicationPause(bool paused) { }
+    public virtual void OnApplicationFocus(bool focused) { }
+    public virtual void OnApplicationQuit() { }
 
     // ---- lookups -----------------------------------------------------------------------------
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
