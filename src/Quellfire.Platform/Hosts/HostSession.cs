@@ -26,6 +26,8 @@ public sealed class HostSession : IDisposable
     public static HostSession Create(RunOptions options, Log log, bool windowed)
     {
         var runtime = new Runtime(log);
+        if (options.Seed is { } seed) runtime.Random.Reseed(seed);
+        runtime.Prefs = new Prefs.FilePreferenceStore(options.PrefsDir ?? Prefs.PreferenceStore.DefaultFolder(), log);
         var content = new JsonSceneSource(log);
         runtime.Scenes.Source = content;
         runtime.Content = content;
