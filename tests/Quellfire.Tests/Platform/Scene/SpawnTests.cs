@@ -11,8 +11,8 @@ public class SpawnTests
         public Transform? inside;
         public SceneObject? outside;
         public List<Transform> many = new();
-        public int woke;
-        public override void Awake() => woke++;
+        public int Woke { get; private set; }
+        public override void Awake() => Woke++;
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class SpawnTests
         Assert.Same(other, ch.outside);                          // outside references stay
         Assert.NotSame(h.many, ch.many);
         Assert.Same(copy.Transform.Find("Child"), ch.many[0]);
-        Assert.Equal(1, ch.woke);                                // woke fresh, private state not copied over
+        Assert.Equal(1, ch.Woke);                                // woke fresh, private state not copied over
         Assert.Equal(new Vector3(10, 1, 0), copy.Transform.Find("Child")!.Position);
     }
 
