@@ -1,3 +1,4 @@
+using Quellfire.Platform.Content;
 using Quellfire.Platform.OS;
 
 namespace Quellfire.Platform.Audio;
@@ -19,7 +20,7 @@ public static class AudioClips
 
     public static Log Log { get; set; } = Log.Default;
 
-    /// <summary>The folder game sounds are found in; found by walking up from the program and the working folder to content/audio.</summary>
+    /// <summary>The folder game sounds are found in: audio/ in the content folder, else the nearest content/audio above the program or the working folder.</summary>
     public static string? Root
     {
         get => _root ??= FindRoot();
@@ -93,8 +94,13 @@ public static class AudioClips
         return index;
     }
 
+    /// <summary>Lets scene and template files name clips by file name; safe to call more than once.</summary>
+    public static void RegisterContentLoader() => ContentAssets.Register<AudioClip>(Load);
+
     private static string? FindRoot()
     {
+        var inContent = System.IO.Path.Combine(ContentPaths.Root, "audio");
+        if (Directory.Exists(inContent)) return inContent;
         foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
         {
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)

@@ -8,6 +8,6 @@ namespace Quellfire.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    protected internal override void OnEnable() => AudioSystem.Of(Runtime).Add(this);
-    protected internal override void OnDisable() => Runtime.GetSystem<AudioSystem>()?.Remove(this);
+    public override void OnEnable() => AudioSystem.Of(Runtime).Add(this);
+    public override void OnDisable() => Runtime.GetSystem<AudioSystem>()?.Remove(this);
 }

@@ -131,7 +131,7 @@ public sealed class AudioSource : Component
     }
 
     // ---- hooks ---------------------------------------------------------------------------------
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         _system = AudioSystem.Of(Runtime);
         _system.Add(this);
@@ -139,13 +139,13 @@ public sealed class AudioSource : Component
         if (playOnAwake && _clip != null) Play();
     }
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         Stop();
         _system?.Remove(this);
     }
 
-    protected internal override void OnDestroy() => ReleaseVoices();
+    public override void OnDestroy() => ReleaseVoices();
 
     // ---- driven by the audio system -------------------------------------------------------------
     internal void Advance(float dt, bool listenerPaused)

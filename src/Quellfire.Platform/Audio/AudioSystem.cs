@@ -47,6 +47,8 @@ public sealed class AudioSystem : RuntimeSystem
     /// <summary>The runtime's audio system; one with no device is added when the host has not added any (tests, tools).</summary>
     public static AudioSystem Of(Runtime runtime) => runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(new AudioSystem());
 
+    protected internal override void Attached() => AudioClips.RegisterContentLoader();
+
     internal void Add(AudioSource source) { if (!_sources.Contains(source)) _sources.Add(source); }
     internal void Remove(AudioSource source) => _sources.Remove(source);
     internal void Add(AudioListener listener) { _listeners.Remove(listener); _listeners.Add(listener); }
