@@ -83,6 +83,7 @@ public sealed class AudioSource : Component
     public void Play(float delay = 0f)
     {
         if (_clip == null) { Log.Warn($"Audio source on '{Name}' has no clip to play."); return; }
+        if (!IsActiveAndEnabled) { Log.Warn($"Audio source on '{Name}' cannot play while it is disabled or its object inactive."); return; }
         if (_voiceStarted) { _voice?.Stop(); _voiceStarted = _voiceHeld = false; }
         _playing = true;
         _paused = false;
