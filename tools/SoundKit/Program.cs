@@ -21,6 +21,20 @@ sounds.Add(("land/land_flesh.wav", () => Footsteps.Flesh(1501)));
 for (int i = 1; i <= 3; i++) { int s = 1600 + i; sounds.Add(($"cloth/cloth_{i}.wav", () => Cloth.Swish(s))); }
 sounds.Add(("cloth/fast_swipe.wav", () => Cloth.FastSwipe(1650)));
 
+for (int i = 1; i <= 2; i++) { int s = 1660 + i; sounds.Add(($"voice/jump_{i}.wav", () => Voice.Jump(s))); }
+sounds.Add(("voice/roll.wav", () => Voice.Roll(1670)));
+sounds.Add(("voice/land.wav", () => Voice.Land(1671)));
+sounds.Add(("voice/hurt.wav", () => Voice.Hurt(1672)));
+for (int i = 1; i <= 2; i++)
+{
+    int s = 1680 + i;
+    sounds.Add(($"props/crate_{i}.wav", () => Props.Crate(s)));
+    sounds.Add(($"props/bin_{i}.wav", () => Props.Bin(s + 5)));
+    sounds.Add(($"props/can_{i}.wav", () => Props.Can(s + 9)));
+}
+sounds.Add(("events/can_open.wav", Props.CanOpen));
+sounds.Add(("events/fast_forward.wav", Props.FastForward));
+
 sounds.Add(("loops/breath_loop.wav", () => Loops.Breath(1700)));
 sounds.Add(("loops/zipline_loop.wav", () => Loops.Zipline(1710)));
 sounds.Add(("loops/ladder_loop.wav", () => Loops.Ladder(1720, fast: false)));

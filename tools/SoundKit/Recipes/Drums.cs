@@ -21,6 +21,13 @@ public static class Drums
         return s;
     }
 
+    public static Sound Crash(Noise n)
+    {
+        var s = Biquad.HighPass(n.WhiteSound(1.4f), 4500f);
+        Env.Shape(s, t => Env.Hit(t, 0.002f, 1.2f));
+        return s.Mix(Impacts.Ring(n, 3100f, 0.8f, 1f, 1.41f, 1.73f, 2.23f), 0f, 0.15f);
+    }
+
     public static Sound Hat(Noise n, float decay)
     {
         var s = Biquad.HighPass(n.WhiteSound(decay * 1.5f), 7000f);

@@ -22,8 +22,11 @@ public static class Music
             {
                 track.Mix(Drums.Kick(n), at + b * beat, 0.9f);
                 track.Mix(Drums.Hat(n, 0.04f), at + (b + 0.5f) * beat, 0.25f);
-                if (b % 2 == 1) track.Mix(Drums.Snare(n), at + b * beat, 0.55f);
+                bool fill = bar == bars - 1 && b == 3;
+                if (b % 2 == 1 && !fill) track.Mix(Drums.Snare(n), at + b * beat, 0.55f);
+                if (fill) for (int k = 0; k < 4; k++) track.Mix(Drums.Snare(n), at + (b + k / 4f) * beat, 0.3f + 0.1f * k); // the phrase turns over
             }
+            if (bar == 0) track.Mix(Drums.Crash(n), at, 0.3f);
             for (int e = 0; e < 8; e++)
             {
                 int note = chord[0] - 24 + (e % 4 == 3 ? 12 : 0);
@@ -40,12 +43,12 @@ public static class Music
         return Finish(track, bars * 4 * beat);
     }
 
-    /// <summary>86 bpm in D minor: swung hats, soft kick and snare, electric-piano chords, round sine bass.</summary>
+    /// <summary>92 bpm in D minor: swung hats, soft kick and snare, electric-piano chords, round sine bass.</summary>
     public static Sound Rooftops()
     {
-        const float bpm = 86f;
+        const float bpm = 92f;
         float beat = 60f / bpm;
-        int bars = 6;
+        int bars = 8;
         var track = new Sound(bars * 4 * beat + 1.5f);
         var n = new Noise(301);
         int[][] chords = { new[] { 62, 65, 69, 72 }, new[] { 58, 62, 65, 69 }, new[] { 60, 64, 67, 70 }, new[] { 57, 61, 64, 67 } }; // Dm7 Bbmaj7 C7 A7

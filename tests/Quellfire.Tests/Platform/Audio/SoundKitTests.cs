@@ -13,6 +13,7 @@ public class SoundKitTests
     [InlineData("click", "back", "woosh", "purchase", "locked", "equip", "preview")]
     [InlineData("like_pop", "comment_pop", "notify_small", "notify_full", "checkpoint", "splash", "battery", "camera_shutter")]
     [InlineData("harbour_loop", "gulls", "rain_loop", "harbour_run", "rooftops")]
+    [InlineData("jump_1", "jump_2", "roll", "land", "hurt", "crate_1", "bin_2", "can_1", "can_open", "fast_forward")]
     public void EverySoundTheGameNamesIsInTheKit(params string[] names)
     {
         foreach (var name in names) Assert.True(AudioClips.Load(name) is { Length: > 0 }, $"'{name}' is missing from content/audio");
