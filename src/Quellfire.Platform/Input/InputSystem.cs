@@ -9,7 +9,8 @@ namespace Quellfire.Platform.Input;
 /// of every frame, before any hook runs, the loop calls <see cref="BeginFrame"/>: it hands the
 /// cursor state set during the last frame to the device, samples the device once, works out
 /// this frame's edges and samples the on-screen buttons. Every query then answers for that frame
-/// until the next BeginFrame, however often it is asked, and none of them throws or allocates.
+/// until the next BeginFrame, however often it is asked; none of them throws, and none allocates
+/// beyond the one report of an unknown name.
 /// Swapping <see cref="Bindings"/> between frames starts the input names afresh.
 /// </summary>
 public sealed class InputSystem
@@ -24,7 +25,7 @@ public sealed class InputSystem
     private bool[] _previousGamepadButtons = new bool[GamepadSlots * InputCodes.GamepadButtonCount];
     private readonly float[] _gamepadAxes = new float[GamepadSlots * InputCodes.GamepadAxisCount];
     private readonly bool[] _gamepadConnected = new bool[GamepadSlots];
-    private readonly string[] _gamepadNames = ["", "", "", ""];
+    private readonly string[] _gamepadNames = Enumerable.Repeat("", GamepadSlots).ToArray();
     private readonly List<ConnectedGamepad> _gamepads = new(GamepadSlots);
     private readonly List<string> _joystickNames = new(GamepadSlots);
     private List<Touch> _touches = new(MaxTouches);
@@ -59,7 +60,7 @@ public sealed class InputSystem
 
     public void BeginFrame(IInputDevice device, float unscaledDeltaTime)
     {
-        if (!(unscaledDeltaTime >= 0f)) unscaledDeltaTime = 0f;
+        if (!(unscaledDeltaTime >= 0f)) unscaledDeltaTime = 0f; // negative or NaN from a stalled clock
 
         device.ApplyCursor(CursorVisible, CursorLockMode);
         // Locking warps the cursor to the window's centre; that jump is not the player's hand.
@@ -72,6 +73,7 @@ public sealed class InputSystem
         SampleKeyboard(device);
         SampleMouse(device, lockChanged);
         SampleGamepads(device);
+        SampleAnyKey();
         SampleTouches(device);
         _typedCount = device.ReadTypedChars(_typed);
 
@@ -151,7 +153,8 @@ public sealed class InputSystem
 
     public int TouchCount => _touches.Count;
 
-    public Touch GetTouch(int index) => _touches[index];
+    /// <summary>The touch at a place in <see cref="Touches"/>; a place past the end reads as an empty touch.</summary>
+    public Touch GetTouch(int index) => (uint)index < (uint)_touches.Count ? _touches[index] : default;
 
     // ---- input names: the device alone ----
 
@@ -210,7 +213,7 @@ public sealed class InputSystem
         {
             bool connected = device.IsGamepadConnected(pad);
             string name = connected ? device.GetGamepadName(pad) : "";
-            if (connected != _gamepadConnected[pad] || !ReferenceEquals(name, _gamepadNames[pad]) && name != _gamepadNames[pad])
+            if (connected != _gamepadConnected[pad] || name != _gamepadNames[pad])
             {
                 listChanged = true;
                 _gamepadConnected[pad] = connected;
@@ -232,7 +235,10 @@ public sealed class InputSystem
             for (int pad = 0; pad < GamepadSlots && !any; pad++) any = _gamepadButtons[pad * InputCodes.GamepadButtonCount + b];
             _keys[(int)InputCodes.KeyOf((GamepadButton)b)] = any;
         }
+    }
 
+    private void SampleAnyKey()
+    {
         bool anyHeld = false, anyDown = false;
         for (int k = 1; k < _keys.Length; k++)
         {

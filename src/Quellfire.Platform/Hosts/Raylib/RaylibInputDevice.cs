@@ -27,7 +27,7 @@ public sealed class RaylibInputDevice : IInputDevice
 
     private readonly bool _readTouches;
     private readonly bool[] _wasConnected = new bool[InputSystem.GamepadSlots];
-    private readonly string[] _gamepadNames = ["", "", "", ""];
+    private readonly string[] _gamepadNames = Enumerable.Repeat("", InputSystem.GamepadSlots).ToArray();
     private readonly Touch[] _touches = new Touch[MaxTouchPoints * 2];
     private readonly int[] _previousIds = new int[MaxTouchPoints];
     private readonly Vector2[] _previousPositions = new Vector2[MaxTouchPoints];
