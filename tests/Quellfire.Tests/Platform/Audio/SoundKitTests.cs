@@ -34,13 +34,15 @@ public class SoundKitTests
     public void AnUnknownNameIsNullNotAnException() => Assert.Null(AudioClips.Load("no_such_sound"));
 
     [Fact]
-    public void TheKitIsSmallMonoAndOnlyTheMusicStreams()
+    public void TheKitIsSmallMonoUniquelyNamedAndOnlyTheMusicStreams()
     {
         var root = AudioClips.Root;
         Assert.NotNull(root);
         long bytes = 0;
+        var names = new HashSet<string>();
         foreach (var file in Directory.EnumerateFiles(root!, "*.wav", SearchOption.AllDirectories))
         {
+            Assert.True(names.Add(Path.GetFileNameWithoutExtension(file)), $"{file}: a bare name must find one sound");
             bytes += new FileInfo(file).Length;
             var clip = AudioClips.LoadFile(file);
             Assert.NotNull(clip);
