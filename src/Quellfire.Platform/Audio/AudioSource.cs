@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
     private double _time;
 
     private IAudioVoice? _voice;
-    private bool _voiceStreamed, _voiceStarted, _voiceHeld;
+    private bool _voiceStreamed, _voiceStarted, _voiceHeld, _oneShotsHeld;
     private float _sentVolume = -1f, _sentPan, _sentPitch = -1f;
     private readonly List<OneShotVoice> _oneShots = new();
 
@@ -128,6 +128,7 @@ public sealed class AudioSource : Component
         voice.SetPitch(DevicePitch);
         voice.SetGain(AudibleVolume * volumeScale, Pan);
         voice.Play(0f);
+        if (_oneShotsHeld) voice.Pause();
         _oneShots.Add(new OneShotVoice(voice, oneShot.Length, Math.Max(0f, volumeScale)));
     }
 
@@ -188,12 +189,15 @@ public sealed class AudioSource : Component
             PushGain(_voice);
             _voice.Update();
         }
+        bool hold = listenerPaused && !ignoreListenerPause;
         for (int i = 0; i < _oneShots.Count; i++)
         {
             var o = _oneShots[i];
+            if (hold != _oneShotsHeld) { if (hold) o.Voice.Pause(); else o.Voice.Resume(); }
             o.Voice.SetGain(AudibleVolume * o.Scale, Pan);
             o.Voice.Update();
         }
+        _oneShotsHeld = hold;
     }
 
     internal void ReleaseVoices()

@@ -37,7 +37,8 @@ public sealed class AudioSystem : RuntimeSystem
         }
     }
 
-    /// <summary>Holds every source that does not ignore the listener pause: its time stands still until resumed.</summary>
+    /// <summary>Holds every source that does not ignore the listener pause: its time stands still until resumed, and it
+    /// still counts as playing (it was not stopped).</summary>
     public bool Paused { get; set; }
 
     /// <summary>The listener heard through: the one enabled last (the main camera carries one).</summary>
