@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
     private double _time;
 
     private IAudioVoice? _voice;
-    private bool _voiceStreamed, _voiceStarted, _voiceHeld, _oneShotsHeld;
+    private bool _voiceStreamed, _voiceStarted, _voiceHeld, _oneShotsHeld, _seeks;
     private float _sentVolume = -1f, _sentPan, _sentPitch = -1f;
     private readonly List<OneShotVoice> _oneShots = new();
 
@@ -51,6 +51,7 @@ public sealed class AudioSource : Component
             DropVoice();
             _clip = value;
             _time = 0;
+            _seeks = false;
         }
     }
 
@@ -59,7 +60,8 @@ public sealed class AudioSource : Component
     public bool isPlaying => _playing && !_paused;
     public bool isPaused => _playing && _paused;
 
-    /// <summary>Seconds into the clip. Setting it seeks (sound cards seek only streamed clips; the rest restart from where they were started).</summary>
+    /// <summary>Seconds into the clip. Setting it seeks; a clip from a file moves to a streamed voice for that,
+    /// because decoded sounds cannot seek on the card (clips made in code keep playing where they were).</summary>
     public float time
     {
         get => (float)_time;
@@ -67,7 +69,11 @@ public sealed class AudioSource : Component
         {
             float length = _clip?.Length ?? 0f;
             _time = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, length);
-            if (_voiceStarted) _voice?.Seek((float)_time);
+            if (_clip?.Path != null && !_voiceStreamed && _time > 0) _seeks = true;
+            if (!_voiceStarted || _voice == null) return;
+            if (_voiceStreamed || !_seeks) { _voice.Seek((float)_time); return; }
+            DropVoice();
+            Sync(); // starts again from the new time, unless paused: then UnPause does
         }
     }
 
@@ -260,7 +266,7 @@ public sealed class AudioSource : Component
     private IAudioVoice? VoiceFor(AudioClip c)
     {
         // A looping file clip streams so that the loop point is seamless; one-off effects play from memory.
-        bool streamed = c.IsStreamed || (loop && c.Path != null);
+        bool streamed = c.IsStreamed || (c.Path != null && (loop || _seeks));
         if (_voice != null && _voiceStreamed == streamed) return _voice;
         DropVoice();
         var system = _system ?? AudioSystem.Of(Runtime);

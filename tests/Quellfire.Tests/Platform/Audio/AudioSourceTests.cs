@@ -59,6 +59,21 @@ public class AudioSourceTests
     }
 
     [Theory]
+    [InlineData(0.7f, true, 0.8f)]
+    [InlineData(5f, false, 0f)]   // past the end: clamped, and the clip is over
+    [InlineData(-1f, true, 0.1f)]
+    public void SettingTimeSeeksWithinTheClip(float seek, bool playing, float expected)
+    {
+        var f = new AudioFixture();
+        var s = f.Source(AudioFixture.Clip(1f));
+        s.Play();
+        f.Run(3);
+        s.time = seek;
+        f.Run(5);
+        Assert.Equal((playing, expected), (s.isPlaying, MathF.Round(s.time, 3)));
+    }
+
+    [Theory]
     [InlineData(false, 0.1f)]
     [InlineData(true, 0.3f)]
     public void GlobalPauseHoldsEverySourceButThoseThatIgnoreIt(bool ignoresPause, float time)

@@ -33,8 +33,11 @@ public class RealDeviceTests
         user.clip = AudioClip.Create("tone", Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.2f) * 0.3f).ToArray(), 1, 22050);
         user.Play();
 
-        for (int i = 0; i < 10; i++) rt.Tick(0.02f);
+        for (int i = 0; i < 5; i++) rt.Tick(0.02f);
+        effect.time = 0.5f; // a decoded sound moves to a stream to seek
+        for (int i = 0; i < 5; i++) rt.Tick(0.02f);
         Assert.True(effect.isPlaying && music.isPlaying);
+        Assert.Equal(0.6f, effect.time, 2);
         Assert.Equal(3.2f, music.time, 2);
         audio.Paused = true;
         rt.Tick(0.02f);
