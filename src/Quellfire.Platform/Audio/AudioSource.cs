@@ -18,9 +18,8 @@ public sealed class AudioSource : Component
     private float _delay;
     private double _time;
 
-    private IAudioVoice? _voice;
-    private bool _voiceStreamed, _voiceStarted, _voiceHeld, _oneShotsHeld, _seeks;
-    private float _sentVolume = -1f, _sentPan, _sentPitch = -1f;
+    private readonly SourceVoice _voice = new();
+    private bool _oneShotsHeld, _seeks;
     private readonly List<OneShotVoice> _oneShots = new();
 
     // ---- what designers set ------------------------------------------------------------------
@@ -48,7 +47,7 @@ public sealed class AudioSource : Component
         {
             if (ReferenceEquals(_clip, value)) return;
             if (_playing) Stop();
-            DropVoice();
+            _voice.Drop();
             _clip = value;
             _time = 0;
             _seeks = false;
@@ -69,10 +68,10 @@ public sealed class AudioSource : Component
         {
             float length = _clip?.Length ?? 0f;
             _time = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, length);
-            if (_clip?.Path != null && !_voiceStreamed && _time > 0) _seeks = true;
-            if (!_voiceStarted || _voice == null) return;
-            if (_voiceStreamed || !_seeks) { _voice.Seek((float)_time); return; }
-            DropVoice();
+            if (_clip?.Path != null && !_voice.Streamed && _time > 0) _seeks = true;
+            if (!_voice.Started) return;
+            if (_voice.Streamed || !_seeks) { _voice.Seek((float)_time); return; }
+            _voice.Drop();
             Sync(); // starts again from the new time, unless paused: then UnPause does
         }
     }
@@ -90,7 +89,7 @@ public sealed class AudioSource : Component
     {
         if (_clip == null) { Log.Warn($"Audio source on '{Name}' has no clip to play."); return; }
         if (!IsActiveAndEnabled) { Log.Warn($"Audio source on '{Name}' cannot play while it is disabled or its object inactive."); return; }
-        if (_voiceStarted) { _voice?.Stop(); _voiceStarted = _voiceHeld = false; }
+        _voice.Stop();
         _playing = true;
         _paused = false;
         _time = 0;
@@ -130,6 +129,7 @@ public sealed class AudioSource : Component
     {
         if (oneShot == null) { Log.Warn($"Audio source on '{Name}' was asked to play a one-shot without a clip."); return; }
         var system = _system ?? AudioSystem.Of(Runtime);
+        UpdateAudibility(system);
         var voice = system.Device.CreateVoice(oneShot, streamed: false);
         voice.SetPitch(DevicePitch);
         voice.SetGain(AudibleVolume * volumeScale, Pan);
@@ -190,11 +190,9 @@ public sealed class AudioSource : Component
         if (system == null) return;
         Evaluate(heard, listener, listenerRight);
         Sync(listenerPaused);
-        if (_voiceStarted && _voice != null)
-        {
-            PushGain(_voice);
-            _voice.Update();
-        }
+        _voice.Push(AudibleVolume, Pan, DevicePitch);
+        _voice.Loop(loop);
+        _voice.Update();
         bool hold = listenerPaused && !ignoreListenerPause;
         for (int i = 0; i < _oneShots.Count; i++)
         {
@@ -208,7 +206,7 @@ public sealed class AudioSource : Component
 
     internal void ReleaseVoices()
     {
-        DropVoice();
+        _voice.Drop();
         for (int i = 0; i < _oneShots.Count; i++) _oneShots[i].Voice.Dispose();
         _oneShots.Clear();
     }
@@ -238,71 +236,15 @@ public sealed class AudioSource : Component
     /// <summary>Brings the device voice in line with the play state.</summary>
     private void Sync(bool listenerPaused)
     {
+        if (!_playing) { _voice.Stop(); return; }
         bool held = listenerPaused && !ignoreListenerPause;
-        bool wantSound = _playing && !_paused && !held && _delay <= 0f && _clip != null;
-        if (!_playing)
-        {
-            if (_voiceStarted) { _voice?.Stop(); _voiceStarted = _voiceHeld = false; }
-            return;
-        }
-        if (wantSound)
-        {
-            if (!_voiceStarted)
-            {
-                var voice = VoiceFor(_clip!);
-                if (voice == null) return;
-                voice.Looping = loop;
-                voice.SetPitch(_sentPitch = DevicePitch);
-                PushGain(voice);
-                voice.Play((float)_time);
-                _voiceStarted = true;
-                _voiceHeld = false;
-            }
-            else if (_voiceHeld) { _voice?.Resume(); _voiceHeld = false; }
-        }
-        else if (_voiceStarted && !_voiceHeld) { _voice?.Pause(); _voiceHeld = true; }
-    }
-
-    private IAudioVoice? VoiceFor(AudioClip c)
-    {
-        // A looping file clip streams so that the loop point is seamless; one-off effects play from memory.
-        bool streamed = c.IsStreamed || (c.Path != null && (loop || _seeks));
-        if (_voice != null && _voiceStreamed == streamed) return _voice;
-        DropVoice();
+        if (_paused || held || _delay > 0f || _clip == null) { _voice.Hold(); return; }
+        if (_voice.Started) { _voice.Resume(); return; }
+        // A looping file clip streams so that the loop point is seamless, and so does one that was seeked;
+        // one-off effects play from memory.
+        bool streamed = _clip.IsStreamed || (_clip.Path != null && (loop || _seeks));
         var system = _system ?? AudioSystem.Of(Runtime);
-        _voice = system.Device.CreateVoice(c, streamed);
-        _voiceStreamed = streamed;
-        _sentVolume = -1f;
-        _sentPitch = -1f;
-        return _voice;
-    }
-
-    private void PushGain(IAudioVoice voice)
-    {
-        float p = DevicePitch;
-        if (p != _sentPitch) { voice.SetPitch(p); _sentPitch = p; }
-        if (MathF.Abs(AudibleVolume - _sentVolume) > 1e-4f || MathF.Abs(Pan - _sentPan) > 1e-3f)
-        {
-            voice.SetGain(AudibleVolume, Pan);
-            _sentVolume = AudibleVolume;
-            _sentPan = Pan;
-        }
-    }
-
-    private void DropVoice()
-    {
-        if (_voice == null) return;
-        if (_voiceStarted) _voice.Stop();
-        _voice.Dispose();
-        _voice = null;
-        _voiceStarted = _voiceHeld = false;
-    }
-
-    private struct OneShotVoice
-    {
-        public OneShotVoice(IAudioVoice voice, float left, float scale) { Voice = voice; Left = left; Scale = scale; }
-        public IAudioVoice Voice;
-        public float Left;
-        public float Scale;
+        UpdateAudibility(system); // volume and place may have changed since the last frame: no loud first buffer
+        _voice.Start(system.Device, _clip, streamed, loop, (float)_time, AudibleVolume, Pan, DevicePitch);
     }
 }
