@@ -24,10 +24,10 @@ public static class Program
         }
 
         var log = Log.Default;
-        if (options.LogFile != null)
+        if (options.LogFile != null && !log.OpenFile(options.LogFile))
         {
-            try { log.OpenFile(options.LogFile); }
-            catch (Exception e) { Console.Error.WriteLine($"Quellfire: cannot write the log to {options.LogFile}: {e.Message}"); return 2; }
+            Console.Error.WriteLine($"Quellfire: cannot write the log to {options.LogFile}.");
+            return 2;
         }
         ComponentTypes.Register(typeof(Program).Assembly);
         GameSetup.Register();

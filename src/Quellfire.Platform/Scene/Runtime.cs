@@ -38,6 +38,18 @@ public sealed partial class Runtime
     public Content.JsonSceneSource? Content { get; set; }
 
     /// <summary>Spawns a copy of a content template; null (with a log line) if there is none.</summary>
+    /// <summary>Spawns a copy of a live object (and its children) into the active scene or under a parent.</summary>
+    public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(original);
+        if (parent != null) copy.Transform.SetParent(parent, keepWorldPlacement: false);
+        if (position is { } p) copy.Transform.Position = p;
+        if (rotation is { } r) copy.Transform.Rotation = r;
+        if (parent == null) Scenes.Place(copy);
+        else WakeTreeFromContent(copy);
+        return copy;
+    }
+
     public SceneObject? Instantiate(string template, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null, Transform? parent = null)
     {
         if (Content == null) { Log.Error($"No content is loaded, so '{template}' cannot be spawned."); return null; }

@@ -32,8 +32,15 @@ public static class RaylibHost
             var shots = session.Runtime.Presenter as IScreenshotTaker;
             int shotFrame = options.ScreenshotFrame ?? options.Frames ?? 120;
             int frames = 0;
+            bool focused = true;
             while (!RL.WindowShouldClose())
             {
+                bool nowFocused = RL.IsWindowFocused();
+                if (nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    session.Runtime.SendApplicationFocus(focused);
+                }
                 if (options.ScreenshotFile != null && frames + 1 == shotFrame)
                 {
                     if (shots != null) shots.RequestScreenshot(options.ScreenshotFile);
