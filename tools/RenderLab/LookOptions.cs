@@ -67,7 +67,7 @@ public sealed class LookOptions
                 case "dof": var d = o.GetComponent<DepthOfField>() ?? o.AddComponent<DepthOfField>(); d.Enabled = true; d.fNumber = 1.4f; d.focusDistance = 8f; break;
                 case "overlay": var s = o.GetComponent<ScreenOverlay>() ?? o.AddComponent<ScreenOverlay>(); s.Enabled = true; s.texture = Texture2D.Load("lens-dirt.png"); s.intensity = 0.8f; break;
                 case "ao": var a = o.GetComponent<AmbientOcclusion>() ?? o.AddComponent<AmbientOcclusion>(); a.Enabled = true; a.intensity = 1.2f; break;
-                case "flare": break;
+                case "flare": if (RenderWorld.Of(runtime)?.Sun is { } sun) (sun.SceneObject.GetComponent<LensFlare>() ?? sun.SceneObject.AddComponent<LensFlare>()).Enabled = true; break;
             }
         }
     }

@@ -91,6 +91,8 @@ public abstract class Renderer : Component
     protected abstract Bounds LocalBounds { get; }
     /// <summary>Changes when <see cref="LocalBounds"/> changes, so world bounds can be cached.</summary>
     protected virtual int LocalBoundsVersion => 0;
+    /// <summary>True when <see cref="LocalBounds"/> is already in world space (particles simulated in the world).</summary>
+    protected virtual bool BoundsInWorldSpace => false;
 
     /// <summary>The world-space box around what is drawn, kept until the transform or the shape changes.</summary>
     public Bounds bounds
@@ -100,7 +102,7 @@ public abstract class Renderer : Component
             var t = Transform;
             if (_boundsVersion != t.Version || _boundsSource != LocalBoundsVersion)
             {
-                _bounds = LocalBounds.Transformed(t.LocalToWorld);
+                _bounds = BoundsInWorldSpace ? LocalBounds : LocalBounds.Transformed(t.LocalToWorld);
                 _boundsVersion = t.Version;
                 _boundsSource = LocalBoundsVersion;
             }
