@@ -69,7 +69,7 @@ public class RenderTargetWindowTests
             Assert.Null(RenderBackend.Current);
             Assert.True(renderer.DrawCalls >= 1);
         }
-        finally { RL.CloseWindow(); }
+        finally { RL.CloseWindow(); TestDisplay.Release(); }
     }
 
     private static void AssertNear(QColor expected, QColor actual)

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Quellfire.Tests.Platform.Rendering;
 
 /// <summary>
-/// A display for window tests: the one the run already has, or a private Xvfb started for the test run
-/// (and stopped by its own process id when the run ends). Null when neither can be had.
+/// A display for window tests: the one the run already has, or a private Xvfb started for one test and
+/// stopped by its own process id in <see cref="Release"/>. <see cref="Ensure"/> is null when neither can be had.
 /// </summary>
 internal static class TestDisplay
 {
@@ -18,7 +18,7 @@ internal static class TestDisplay
         {
             var existing = Environment.GetEnvironmentVariable("DISPLAY");
             if (!string.IsNullOrEmpty(existing)) return existing;
-            if (_tried) return null;
+            if (_tried && _xvfb == null) return null;
             _tried = true;
             var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
             if (xvfb == null) return null;
@@ -35,17 +35,25 @@ internal static class TestDisplay
             // GLFW reads the C environment, which Environment.SetEnvironmentVariable does not touch on Unix.
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
             setenv("DISPLAY", $":{n}", 1);
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             return $":{n}";
         }
     }
 
     [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
     private static extern int setenv(string name, string value, int overwrite);
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int unsetenv(string name);
+
+    /// <summary>Stops the Xvfb this class started, if any; a display the run came with is left alone.</summary>
+    public static void Release() { lock (Gate) { Stop(); _tried = false; } }
 
     private static void Stop()
     {
-        try { if (_xvfb is { HasExited: false }) _xvfb.Kill(); } catch (InvalidOperationException) { }
+        if (_xvfb == null) return;
+        try { if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(2000); } } catch (InvalidOperationException) { }
+        _xvfb.Dispose();
         _xvfb = null;
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        unsetenv("DISPLAY");
     }
 }
