@@ -7,7 +7,8 @@ namespace Quellfire.Tools.RenderLab;
 
 /// <summary>
 /// The lab's own switches: --shadows off|hard|soft, --shadow-res 512..4096, --fog DENSITY, --effect
-/// grading|dof|overlay|ao|flare, --camera x,y,z,pitch,yaw, --render-scale PERCENT, --no-instancing.
+/// grading|dof|overlay|ao|flare, --camera x,y,z,pitch,yaw, --render-scale PERCENT, --no-instancing,
+/// --bench-render [FRAMES].
 /// </summary>
 public sealed class LookOptions
 {
@@ -18,6 +19,7 @@ public sealed class LookOptions
     public float[]? CameraPose;
     public int? RenderScale;
     public bool NoInstancing;
+    public int? BenchFrames;
 
     public static LookOptions Take(string[] args, out List<string> rest)
     {
@@ -35,6 +37,10 @@ public sealed class LookOptions
                 case "--camera": o.CameraPose = Next().Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--render-scale": o.RenderScale = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--no-instancing": o.NoInstancing = true; break;
+                case "--bench-render":
+                    o.BenchFrames = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : 300;
+                    if (i + 1 < args.Length && int.TryParse(args[i + 1], out _)) i++;
+                    break;
                 default: rest.Add(args[i]); break;
             }
         }
@@ -64,8 +70,8 @@ public sealed class LookOptions
             switch (e)
             {
                 case "grading": var g = o.GetComponent<ColorGrading>() ?? o.AddComponent<ColorGrading>(); g.Enabled = true; g.Contrast = 1.25f; g.Saturation = 0.6f; g.vignetteIntensity = 0.45f; g.R = 0.08f; g.B = -0.05f; break;
-                case "dof": var d = o.GetComponent<DepthOfField>() ?? o.AddComponent<DepthOfField>(); d.Enabled = true; d.fNumber = 1.4f; d.focusDistance = 8f; break;
-                case "overlay": var s = o.GetComponent<ScreenOverlay>() ?? o.AddComponent<ScreenOverlay>(); s.Enabled = true; s.texture = Texture2D.Load("lens-dirt.png"); s.intensity = 0.8f; break;
+                case "dof": var d = o.GetComponent<DepthOfField>() ?? o.AddComponent<DepthOfField>(); d.Enabled = true; d.fNumber = 1.4f; d.focusDistance = 22f; break;
+                case "overlay": var s = o.GetComponent<ScreenOverlay>() ?? o.AddComponent<ScreenOverlay>(); s.Enabled = true; s.texture = Texture2D.Load("lens-dirt.png"); s.intensity = 0.45f; break;
                 case "ao": var a = o.GetComponent<AmbientOcclusion>() ?? o.AddComponent<AmbientOcclusion>(); a.Enabled = true; a.intensity = 1.2f; break;
                 case "flare": if (RenderWorld.Of(runtime)?.Sun is { } sun) (sun.SceneObject.GetComponent<LensFlare>() ?? sun.SceneObject.AddComponent<LensFlare>()).Enabled = true; break;
             }

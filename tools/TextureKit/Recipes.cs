@@ -21,7 +21,7 @@ public static class Recipes
         ("brick", 128, Brick),
         ("foliage", 64, Foliage),
         ("stripes", 64, Stripes),
-        ("lens-dirt", 128, LensDirt),
+        ("lens-dirt", 256, LensDirt),
     };
 
     private static (float, float, float, float) Grey(float v) => (v, v, v, 1f);
@@ -138,11 +138,29 @@ public static class Recipes
         return yellow ? (0.95f, 0.78f, 0.15f, 1f) : (0.12f, 0.12f, 0.12f, 1f);
     }
 
+    private static readonly (float X, float Y, float R, float A)[] Spots = MakeSpots();
+
+    private static (float X, float Y, float R, float A)[] MakeSpots()
+    {
+        var r = new Random(5);
+        var s = new (float, float, float, float)[70];
+        for (int i = 0; i < s.Length; i++)
+            s[i] = ((float)r.NextDouble(), (float)r.NextDouble(), 0.01f + 0.05f * (float)Math.Pow(r.NextDouble(), 2), 0.15f + 0.5f * (float)r.NextDouble());
+        return s;
+    }
+
     private static (float, float, float, float) LensDirt(float u, float v)
     {
-        float spots = MathF.Pow(A.At(u, v, 16), 8f) * 3f + MathF.Pow(Bn.At(u, v, 8), 10f) * 2f;
-        float smear = MathF.Pow(C.Fractal(u, v, 2, 3), 3f) * 0.4f;
-        float a = Math.Clamp(spots + smear, 0f, 1f);
+        // Soft round smudges of many sizes over a faint smear, brighter toward the edges of the lens.
+        float a = 0f;
+        foreach (var (x, y, rad, alpha) in Spots)
+        {
+            float d = MathF.Sqrt((u - x) * (u - x) + (v - y) * (v - y)) / rad;
+            if (d < 1f) a += alpha * (1f - d * d) * (1f - d * d);
+        }
+        float smear = C.Fractal(u, v, 2, 4);
+        float edge = MathF.Min(1f, MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * 1.6f);
+        a = Math.Clamp(a * (0.4f + 0.6f * edge) + MathF.Pow(smear, 3f) * 0.25f, 0f, 1f);
         return (1f, 0.95f, 0.88f, a);
     }
 }

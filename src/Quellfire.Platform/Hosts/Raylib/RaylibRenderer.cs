@@ -43,7 +43,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         _lit = new RenderProgram("lit", "lit.vs", "lit.fs");
         _litInstanced = new RenderProgram("lit instanced", "lit.vs", "lit.fs", "INSTANCED");
         _unlit = new RenderProgram("unlit", "lit.vs", "unlit.fs");
-        _sky = new RenderProgram("sky", "lit.vs", "sky.fs");
+        _sky = new RenderProgram("sky", "sky.vs", "sky.fs");
         _water = new RenderProgram("water", "lit.vs", "water.fs");
         CreateShadowPrograms();
         CreateEffectPrograms();
@@ -111,6 +111,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
     // ---- one camera -----------------------------------------------------------------------------
     private Matrix4x4 _view, _proj, _viewProj;
     private Vector3 _eye;
+    private FrustumPlanes _viewPlanes;
 
     private void RenderCameraNow(QCamera cam)
     {
@@ -125,6 +126,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         _view = cam.worldToCameraMatrix;
         _proj = cam.projectionMatrix;
         _viewProj = _view * _proj;
+        _viewPlanes = FrustumPlanes.FromViewProjection(_viewProj);
 
         var sun = Sun;
         bool shadows = sun != null && PrepareShadows(cam, sun);
@@ -156,8 +158,8 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         Rlgl.EnableBackfaceCulling();
 
         SetFrameUniforms(sun, shadows);
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         DrawScene(cam);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         DrawParticlesAndLines(cam);
 
         RL.EndMode3D();
@@ -245,8 +247,9 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
             var l = lights[i];
             if (l.kind != LightType.Point) continue;
             var pos = l.Transform.Position;
-            // Lamps further than their reach plus the fog's usual sight do nothing visible.
-            if (Vector3.DistanceSquared(pos, _eye) > (l.range + 80f) * (l.range + 80f)) continue;
+            // Every lamp costs every lit pixel, so only those that light something near the camera and in view count.
+            if (Vector3.DistanceSquared(pos, _eye) > (l.range + 40f) * (l.range + 40f)) continue;
+            if (!_viewPlanes.Intersects(new Bounds(pos, new Vector3(l.range * 2f)))) continue;
             _lampPos[n] = new Vector4(pos, l.range);
             var c = l.color * l.intensity;
             _lampColor[n] = new Vector4(c.r, c.g, c.b, 1);
