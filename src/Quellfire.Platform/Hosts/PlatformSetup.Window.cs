@@ -6,7 +6,8 @@ public static partial class PlatformSetup
 {
     static partial void InstallCore(Runtime runtime, RunOptions options, bool windowed)
     {
+        Rendering.RenderAssets.Register();
         Raylib.RaylibAudioSetup.Install(runtime, windowed);
-        if (windowed && runtime.Presenter == null) runtime.Presenter = new Raylib.RaylibBasicPresenter();
+        if (windowed) Raylib.RaylibRendering.Install(runtime);
     }
 }
