@@ -38,6 +38,6 @@ public sealed class MeshCollider : Collider
             for (int i = 0; i < idx.Length; i += 3) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
         }
         var tm = new TriangleMesh(verts, idx, true);
-        into.AddRange(TriangleShape.CreateAllShapes(tm));
+        for (int i = 0; i < tm.Indices.Length; i++) into.Add(new MeshTriangle(tm, i));
     }
 }

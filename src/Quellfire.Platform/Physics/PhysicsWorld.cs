@@ -281,6 +281,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             body.AllowedMotion = ToAxes(want.constraints);
             rb.Applied.Constraints = want.constraints;
         }
+        if (rb.PendingForce != Vector3.Zero)
+        {
+            if (body.MotionType == MotionType.Dynamic) body.Velocity = (body.Velocity.N() + rb.PendingForce / want.Mass * dt).J();
+            rb.PendingForce = Vector3.Zero;
+        }
         // Drag is per second; the engine damps per step.
         body.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
     }

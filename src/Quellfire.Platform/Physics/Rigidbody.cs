@@ -28,6 +28,7 @@ public sealed class Rigidbody : Component
     internal Jitter2.Dynamics.RigidBody? Body;
     internal int SyncedVersion = -1;
     internal bool MassDirty = true;
+    internal Vector3 PendingForce;
     internal Vector3 PrevPosition, CurrPosition;
     internal Quaternion PrevRotation = Quaternion.Identity, CurrRotation = Quaternion.Identity;
     internal (float Mass, bool Kinematic, bool Gravity, RigidbodyConstraints Constraints, Vector3 Com) Applied;
@@ -57,8 +58,9 @@ public sealed class Rigidbody : Component
         if (Body == null || isKinematic || !JitterConvert.IsFinite(force)) return;
         switch (mode)
         {
-            case ForceMode.Force: Body.AddForce(force.J()); break;
-            case ForceMode.Acceleration: Body.AddForce((force * mass).J()); break;
+            // Forces act over the next fixed step (the engine's own force path lags a step behind).
+            case ForceMode.Force: PendingForce += force; WakeUp(); break;
+            case ForceMode.Acceleration: PendingForce += force * MathF.Max(mass, 1e-4f); WakeUp(); break;
             case ForceMode.Impulse: Body.ApplyImpulse(force.J()); break;
             default: Body.Velocity = (Body.Velocity.N() + force).J(); break;
         }
