@@ -1,0 +1,11 @@
+using Quellfire.Platform.Scene;
+
+namespace Quellfire.Platform.Hosts;
+
+public static partial class PlatformSetup
+{
+    static partial void InstallCore(Runtime runtime, RunOptions options, bool windowed)
+    {
+        if (windowed && runtime.Presenter == null) runtime.Presenter = new Raylib.RaylibBasicPresenter();
+    }
+}
