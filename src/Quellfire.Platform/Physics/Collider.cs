@@ -38,8 +38,8 @@ public abstract class Collider : Component
 
     public int Layer => SceneObject.Layer;
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).Register(this);
-    protected internal override void OnDisable() => World?.Unregister(this);
+    public override void OnEnable() => PhysicsWorld.Of(Runtime).Register(this);
+    public override void OnDisable() => World?.Unregister(this);
 
     /// <summary>Rebuilds the shape after its fields changed.</summary>
     public void Refresh() => World?.Rebuild(this);

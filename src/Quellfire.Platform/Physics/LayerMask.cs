@@ -30,10 +30,12 @@ public struct LayerMask : IEquatable<LayerMask>
     public static int NameToLayer(string name) => PhysicsLayers.NameToLayer(name);
     public static string LayerToName(int layer) => PhysicsLayers.LayerToName(layer);
 
-    /// <summary>Reads "Ground, Wall" or "Ground|Wall" or a number.</summary>
+    /// <summary>Reads "Ground, Wall" or "Ground|Wall", "Everything", "Nothing" or a number.</summary>
     public static LayerMask Parse(string text)
     {
         if (int.TryParse(text, out var n)) return new LayerMask(n);
+        if (text.Trim() == "Everything") return Everything;
+        if (text.Trim() == "Nothing") return Nothing;
         var parts = text.Split([',', '|'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return new LayerMask(GetMask(parts));
     }

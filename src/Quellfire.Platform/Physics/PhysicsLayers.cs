@@ -1,68 +1,71 @@
 using System.Text.Json;
+using Quellfire.Platform.Content;
 
 namespace Quellfire.Platform.Physics;
 
 /// <summary>
-/// The 32 layer names shared by every scene, and the layer pairs that start out not colliding. Read once from
-/// content/layers.json at start-up (<see cref="Load"/>); until then the built-in table below stands in, and it
-/// matches the committed file so tests need no content folder.
+/// The 32 physics layers by name, and the layer pairs that start out not colliding. Names come from the content
+/// layer table (<see cref="LayerNames"/>, read from content/layers.json); the "ignore" list of the same file gives the
+/// pairs, read once on first use. <see cref="Load"/> replaces both (tools, tests).
 /// </summary>
 public static class PhysicsLayers
 {
     public const int Count = 32;
 
-    private static readonly string[] Builtin =
-    [
-        "Default", "TransparentFX", "IgnoreRaycast", "IgnorePlayer", "Water", "UI", "Player", "NPC",
-        "Ground", "Wall", "Metal", "Puddle", "Wood", "Vehicle", "Prop", "Trigger",
-        "Camera", "Bird", "Ladder", "Beam", "Zipline", "Platform", "Ragdoll", "Effects",
-        "", "", "", "", "", "", "", "",
-    ];
-
     private static readonly (string, string)[] BuiltinIgnored = [("IgnorePlayer", "Player")];
-
-    private static string[] _names = (string[])Builtin.Clone();
-    private static (string A, string B)[] _ignored = BuiltinIgnored;
+    private static (string A, string B)[]? _ignored;
 
     /// <summary>Layer pairs that do not collide when a physics world starts.</summary>
-    public static IReadOnlyList<(string A, string B)> DefaultIgnoredPairs => _ignored;
+    public static IReadOnlyList<(string A, string B)> DefaultIgnoredPairs => _ignored ??= ReadIgnored();
 
     /// <summary>Index of a named layer, or -1.</summary>
-    public static int NameToLayer(string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return -1;
-        for (int i = 0; i < Count; i++) if (_names[i] == name) return i;
-        return -1;
-    }
+    public static int NameToLayer(string? name) => string.IsNullOrEmpty(name) ? -1 : LayerNames.IndexOf(name);
 
-    public static string LayerToName(int layer) => (uint)layer < Count ? _names[layer] : "";
+    public static string LayerToName(int layer) => LayerNames.NameOf(layer);
 
     /// <summary>Replaces the table with a layers file: <c>{"layers": [32 names], "ignore": [["A","B"], ...]}</c>.</summary>
     public static void Load(string json)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
-        var names = new string[Count];
-        Array.Fill(names, "");
+        var names = new List<string>();
         if (root.TryGetProperty("layers", out var layers))
-        {
-            int i = 0;
-            foreach (var e in layers.EnumerateArray())
-            {
-                if (i >= Count) throw new FormatException($"layers: more than {Count} names.");
-                names[i++] = e.GetString() ?? "";
-            }
-        }
-        var ignored = new List<(string, string)>();
-        if (root.TryGetProperty("ignore", out var ign))
-            foreach (var pair in ign.EnumerateArray())
-                ignored.Add((pair[0].GetString() ?? "", pair[1].GetString() ?? ""));
-        _names = names;
-        _ignored = ignored.ToArray();
+            foreach (var e in layers.EnumerateArray()) names.Add(e.GetString() ?? "");
+        if (names.Count > Count) throw new FormatException($"layers: more than {Count} names.");
+        _ignored = ParseIgnored(root);
+        LayerNames.Reset(names.ToArray());
     }
 
     public static void LoadFile(string path) => Load(File.ReadAllText(path));
 
-    /// <summary>Back to the built-in table (tests that loaded their own).</summary>
-    public static void ResetToBuiltin() { _names = (string[])Builtin.Clone(); _ignored = BuiltinIgnored; }
+    /// <summary>Back to what the content folder says (after a test loaded its own table).</summary>
+    public static void ResetToBuiltin() { _ignored = null; LayerNames.Reset(); }
+
+    private static (string, string)[] ReadIgnored()
+    {
+        try
+        {
+            var path = ContentPaths.Combine("layers.json");
+            if (!File.Exists(path)) return BuiltinIgnored;
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return ParseIgnored(doc.RootElement);
+        }
+        catch (Exception e)
+        {
+            OS.Log.Default.Error($"content/layers.json: {e.Message}; using the built-in layer pairs.");
+            return BuiltinIgnored;
+        }
+    }
+
+    private static (string, string)[] ParseIgnored(JsonElement root)
+    {
+        if (!root.TryGetProperty("ignore", out var ign)) return BuiltinIgnored;
+        var pairs = new List<(string, string)>();
+        foreach (var pair in ign.EnumerateArray())
+        {
+            if (pair.GetArrayLength() != 2) throw new FormatException("ignore: each entry is a pair of layer names.");
+            pairs.Add((pair[0].GetString() ?? "", pair[1].GetString() ?? ""));
+        }
+        return pairs.ToArray();
+    }
 }

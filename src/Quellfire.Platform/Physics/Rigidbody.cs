@@ -82,6 +82,6 @@ public sealed class Rigidbody : Component
     /// <summary>Wakes a sleeping body (a body set down by code and left alone falls asleep).</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(Runtime).Register(this);
-    protected internal override void OnDisable() => World?.Unregister(this);
+    public override void OnEnable() => PhysicsWorld.Of(Runtime).Register(this);
+    public override void OnDisable() => World?.Unregister(this);
 }

@@ -15,14 +15,13 @@ public class LayerTests
     }
 
     [Fact]
-    public void The_layers_file_names_every_layer_the_game_uses_and_matches_the_built_in_table()
+    public void The_layers_file_names_every_layer_the_game_uses()
     {
-        var builtin = Enumerable.Range(0, 32).Select(PhysicsLayers.LayerToName).ToArray();
         try
         {
             PhysicsLayers.LoadFile(ContentFile("layers.json"));
-            var loaded = Enumerable.Range(0, 32).Select(PhysicsLayers.LayerToName).ToArray();
-            Assert.Equal(builtin, loaded);
+            var names = Enumerable.Range(0, 32).Select(PhysicsLayers.LayerToName).Where(n => n.Length > 0).ToList();
+            Assert.Equal(names.Count, names.Distinct().Count());
             foreach (var name in new[] { "Default", "IgnorePlayer", "Player", "NPC", "Water", "Metal", "Puddle", "Wood", "Ground", "Wall", "Vehicle", "UI" })
                 Assert.True(PhysicsLayers.NameToLayer(name) >= 0, name);
             Assert.Equal(0, PhysicsLayers.NameToLayer("Default"));
@@ -36,6 +35,7 @@ public class LayerTests
     [InlineData("Ground, Wall", new[] { "Ground", "Wall" })]
     [InlineData("Metal|Wood|NoSuchLayer", new[] { "Metal", "Wood" })]
     [InlineData("", new string[0])]
+    [InlineData("Nothing", new string[0])]
     public void Masks_read_from_names(string text, string[] layers)
     {
         var mask = LayerMask.Parse(text);

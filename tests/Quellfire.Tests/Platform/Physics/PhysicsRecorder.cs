@@ -10,11 +10,11 @@ internal sealed class PhysicsRecorder : Component
     public readonly List<MoverHit> Hits = new();
     public readonly List<Collision> Collisions = new();
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add("Enter " + other.Name);
-    protected internal override void OnTriggerStay(Collider other) => Events.Add("Stay " + other.Name);
-    protected internal override void OnTriggerExit(Collider other) => Events.Add("Exit " + other.Name);
-    protected internal override void OnCollisionEnter(Collision collision) { Collisions.Add(collision); Events.Add("Collide " + collision.Other?.Name); }
-    protected internal override void OnMoverHit(MoverHit hit) { Hits.Add(hit); Events.Add("Hit " + hit.Collider.Name); }
+    public override void OnTriggerEnter(Collider other) => Events.Add("Enter " + other.Name);
+    public override void OnTriggerStay(Collider other) => Events.Add("Stay " + other.Name);
+    public override void OnTriggerExit(Collider other) => Events.Add("Exit " + other.Name);
+    public override void OnCollisionEnter(Collision collision) { Collisions.Add(collision); Events.Add("Collide " + collision.Other?.Name); }
+    public override void OnMoverHit(MoverHit hit) { Hits.Add(hit); Events.Add("Hit " + hit.Collider.Name); }
 
     public int Count(string e) => Events.Count(x => x == e);
 }
