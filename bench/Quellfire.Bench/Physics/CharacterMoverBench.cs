@@ -8,7 +8,7 @@ namespace Quellfire.Bench.Physics;
 
 /// <summary>
 /// A 0.1 m move along a wall (pressed into it, so it slides), next to the three capsule sweeps the move is built
-/// on made on the engine's tree directly; and the frame budget: 20 movers each doing one move and ten casts.
+/// on made on the engine's tree directly (skipping only the mover's own capsule); and the frame budget: 20 movers each doing one move and ten casts.
 /// </summary>
 [MemoryDiagnoser]
 public class CharacterMoverBench
@@ -18,6 +18,7 @@ public class CharacterMoverBench
     private readonly CharacterMover[] _crowd = new CharacterMover[20];
     private DynamicTree _tree = null!;
     private int _flip;
+    private DynamicTree.SweepCastFilterPre _notSelf = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -32,6 +33,8 @@ public class CharacterMoverBench
         wall.AddComponent(new BoxCollider { size = new Vector3(30, 2, 0.5f) });
         _mover = Spawn(new Vector3(0, 20.5f, 150f));
         for (int i = 0; i < _crowd.Length; i++) _crowd[i] = Spawn(new Vector3(-90f + i * 8f + 2f, 0f, -78f + 2f));
+        var self = _mover;
+        _notSelf = p => p is not Jitter2.Collision.Shapes.RigidBodyShape s || s.RigidBody?.Tag != self;
         for (int i = 0; i < 20; i++) { _mover.Move(new Vector3(0, -0.1f, 0.1f)); foreach (var m in _crowd) m.Move(new Vector3(0, -0.2f, 0)); rt.Tick(0.02f); }
     }
 
@@ -58,9 +61,9 @@ public class CharacterMoverBench
         var p = new JVector(c.X, c.Y, c.Z);
         float sum = 0f;
         var q = JQuaternion.Identity;
-        if (_tree.SweepCastCapsule(0.4f, 0.5f, q, p, new JVector(0, 1, 0), 0.32f, null, null, out _, out _, out _, out _, out var l1)) sum += l1;
-        if (_tree.SweepCastCapsule(0.4f, 0.5f, q, p, new JVector(0.95f, 0, 0.3f), 0.12f, null, null, out _, out _, out _, out _, out var l2)) sum += l2;
-        if (_tree.SweepCastCapsule(0.4f, 0.5f, q, p, new JVector(0, -1, 0), 0.66f, null, null, out _, out _, out _, out _, out var l3)) sum += l3;
+        if (_tree.SweepCastCapsule(0.4f, 0.5f, q, p, new JVector(0, 1, 0), 0.32f, _notSelf, null, out _, out _, out _, out _, out var l1)) sum += l1;
+        if (_tree.SweepCastCapsule(0.4f, 0.5f, q, p, new JVector(0.95f, 0, 0.3f), 0.12f, _notSelf, null, out _, out _, out _, out _, out var l2)) sum += l2;
+        if (_tree.SweepCastCapsule(0.4f, 0.5f, q, p, new JVector(0, -1, 0), 0.66f, _notSelf, null, out _, out _, out _, out _, out var l3)) sum += l3;
         return sum;
     }
 

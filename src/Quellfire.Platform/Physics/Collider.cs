@@ -8,8 +8,8 @@ namespace Quellfire.Platform.Physics;
 /// A collision shape on a scene object, placed by the object's transform with <see cref="center"/> as a local offset.
 /// Lifecycle: on enable it joins the scene's <see cref="PhysicsWorld"/> (made on first use) and is found by queries from
 /// then on; moving its transform moves it for the next query or fixed step; on disable (or when its object is
-/// deactivated or removed) it leaves the world. A collider on an object with a <see cref="Rigidbody"/> moves with that
-/// body; any other collider is static. Call <see cref="Refresh"/> after changing a shape field at run time.
+/// deactivated or removed) it leaves the world. A collider on an object with a <see cref="Rigidbody"/> (or below one)
+/// moves with that body; any other collider is static. Call <see cref="Refresh"/> after changing a shape field at run time.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -44,8 +44,8 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape after its fields changed.</summary>
     public void Refresh() => World?.Rebuild(this);
 
-    /// <summary>Adds the engine shapes for this collider in its body's frame; <paramref name="offset"/> and
-    /// <paramref name="scale"/> place it relative to that frame.</summary>
+    /// <summary>Adds the engine shapes for this collider in its object's frame, at the object's world
+    /// <paramref name="scale"/>; the world moves them into the body's frame.</summary>
     internal abstract void BuildShapes(Vector3 scale, List<RigidBodyShape> into);
 
     /// <summary>Whether a trigger pair with this collider can start (one side must move on its own).</summary>

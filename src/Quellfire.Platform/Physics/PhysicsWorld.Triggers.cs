@@ -38,7 +38,7 @@ public sealed partial class PhysicsWorld
                 {
                     if (_candidates[k] is not RigidBodyShape s || s.RigidBody == null) continue;
                     var o = Owner(s);
-                    if (o == null || o == t || o.SceneObject == t.SceneObject) continue;
+                    if (o == null || o == t || o.SceneObject == t.SceneObject || (o.Attached != null && o.Attached == t.Attached)) continue;
                     if (!t.Moves && !o.Moves) continue;
                     if (o.isTrigger && o.Id < t.Id) continue; // two triggers: the lower id's pass finds the pair
                     if (!LayersCollide(t.SceneObject.Layer, o.SceneObject.Layer)) continue;

@@ -98,15 +98,18 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         body.Tag = rb;
         rb.Body = body;
         rb.MassDirty = true;
-        rb.Applied = default;
+        rb.Applied = (0f, false, true, RigidbodyConstraints.None, Vector3.Zero, (-1f, -1f)); // the engine's defaults
         PlaceBody(rb);
         rb.PrevPosition = rb.CurrPosition = rb.Transform.Position;
         rb.PrevRotation = rb.CurrRotation = rb.Transform.Rotation;
         body.BeginCollide += OnBeginCollide;
         body.EndCollide += OnEndCollide;
         _bodies.Add(rb);
-        foreach (var comp in rb.SceneObject.Components)
-            if (comp is Collider c && c.World == this && c is not CharacterMover) Rebuild(c);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c is not CharacterMover && c.Attached == null && c.Transform.IsChildOf(rb.Transform)) Rebuild(c);
+        }
         ApplySettings(rb, Runtime?.Time.FixedDeltaTime ?? 0.02f);
     }
 
@@ -114,10 +117,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         if (rb.World != this || rb.Body == null) return;
         var body = rb.Body;
+        var left = new List<Collider>();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.Attached == rb) { DetachShapes(c); if (c.IsActiveAndEnabled) Rebuild(c); }
+            if (c.Attached == rb) { DetachShapes(c); left.Add(c); }
         }
         body.BeginCollide -= OnBeginCollide;
         body.EndCollide -= OnEndCollide;
@@ -126,6 +130,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _bodies.Remove(rb);
         rb.Body = null;
         rb.World = null;
+        // Its colliders stay where they are, as static ones.
+        foreach (var c in left) if (c.World == this) Rebuild(c);
     }
 
     /// <summary>Builds (again) a collider's shapes on the body it belongs to now.</summary>
@@ -133,7 +139,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         DetachShapes(c);
         var t = c.Transform;
-        var rb = c is CharacterMover ? null : c.SceneObject.GetComponent<Rigidbody>();
+        var rb = c is CharacterMover ? null : c.SceneObject.GetComponentInParent<Rigidbody>();
         RigidBody body;
         if (rb is { Body: not null } && rb.World == this)
         {
@@ -157,10 +163,26 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _shapeScratch.Clear();
         try { c.BuildShapes(scale, _shapeScratch); }
         catch (Exception e) { Runtime?.Log.Error($"{c.GetType().Name} on '{c.Name}' could not build its shape: {e.Message}"); }
-        var com = c.Attached?.centerOfMass ?? Vector3.Zero;
+        // Shapes sit in the body's frame, whose origin is the centre of mass; a collider on a child object keeps
+        // its place relative to the body's object.
+        var offset = Vector3.Zero;
+        var turn = Quaternion.Identity;
+        if (c.Attached is { } owner)
+        {
+            offset = -owner.centerOfMass;
+            if (owner.SceneObject != c.SceneObject)
+            {
+                var inv = Quaternion.Inverse(owner.Transform.Rotation);
+                offset += Vector3.Transform(t.Position - owner.Transform.Position, inv);
+                turn = Quaternion.Normalize(inv * t.Rotation);
+            }
+        }
+        bool turned = Quaternion.Dot(turn, Quaternion.Identity) < 0.999999f;
         foreach (var built in _shapeScratch)
         {
-            var s = com.LengthSquared() > 1e-12f ? new TransformedShape(built, (-com).J()) : built;
+            var s = turned ? new TransformedShape(built, offset.J(), JMatrix.CreateFromQuaternion(turn.J()))
+                : offset.LengthSquared() > 1e-12f ? new TransformedShape(built, offset.J())
+                : built;
             body.AddShape(s, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(s);
             _shapeOwner[s] = c;
@@ -274,8 +296,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             rb.Applied.Mass = want.Mass;
             rb.MassDirty = false;
         }
-        body.AffectedByGravity = want.useGravity;
-        rb.Applied.Gravity = want.useGravity;
+        // Touching engine settings wakes the body, so only write what changed.
+        if (want.useGravity != rb.Applied.Gravity)
+        {
+            body.AffectedByGravity = want.useGravity;
+            rb.Applied.Gravity = want.useGravity;
+        }
         if (want.constraints != rb.Applied.Constraints)
         {
             body.AllowedMotion = ToAxes(want.constraints);
@@ -287,7 +313,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             rb.PendingForce = Vector3.Zero;
         }
         // Drag is per second; the engine damps per step.
-        body.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
+        var damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
+        if (damping != rb.Applied.Damping) { body.Damping = damping; rb.Applied.Damping = damping; }
     }
 
     private static MotionAxes ToAxes(RigidbodyConstraints c)
@@ -319,7 +346,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (body.MotionType != MotionType.Dynamic) continue;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive) { rb.PrevPosition = rb.CurrPosition; rb.PrevRotation = rb.CurrRotation; continue; }
             var rot = body.Orientation.N();
             var pos = body.Position.N() - Vector3.Transform(rb.centerOfMass, rot);
             rb.PrevPosition = rb.CurrPosition; rb.PrevRotation = rb.CurrRotation;

@@ -4,7 +4,7 @@ using Quellfire.Platform.Scene;
 namespace Quellfire.Platform.Physics;
 
 /// <summary>
-/// Puts its object under physics: the colliders on the same object become one moving body. Lifecycle: on enable it
+/// Puts its object under physics: the colliders on the object and below it become one moving body. Lifecycle: on enable it
 /// joins the <see cref="PhysicsWorld"/> and takes over the object's colliders; each fixed step the world integrates it
 /// and writes the pose back to the transform (and, with <see cref="interpolate"/>, blends the drawn pose between the
 /// last two steps); setting the transform moves the body there. A kinematic body follows its transform instead and
@@ -31,7 +31,7 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingForce;
     internal Vector3 PrevPosition, CurrPosition;
     internal Quaternion PrevRotation = Quaternion.Identity, CurrRotation = Quaternion.Identity;
-    internal (float Mass, bool Kinematic, bool Gravity, RigidbodyConstraints Constraints, Vector3 Com) Applied;
+    internal (float Mass, bool Kinematic, bool Gravity, RigidbodyConstraints Constraints, Vector3 Com, (float, float) Damping) Applied;
 
     /// <summary>World-space velocity in metres per second.</summary>
     public Vector3 velocity

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellfire.Platform.Physics;
+using Quellfire.Platform.Scene;
 
 namespace Quellfire.Tests.Platform.Physics;
 
@@ -110,5 +111,33 @@ public class RigidbodyTests
         f.Tick(1, 0.01f);  // no step, half way to the next: the shown pose stays a step behind, blended
         Assert.InRange(box.Transform.Position.X, 0.005f, 0.015f);
         Assert.Equal(0.02f, rb.position.X, 3);
+    }
+
+    [Fact]
+    public void Colliders_on_child_objects_move_with_the_body_above_them()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var car = f.Runtime.Scenes.Spawn("car", new Vector3(0, 3, 0));
+        var rb = car.AddComponent<Rigidbody>();
+        SceneObject wheel = null!;
+        foreach (var x in new[] { -1f, 1f })
+        {
+            wheel = f.Runtime.Scenes.Spawn("wheel", Vector3.Zero, car.Transform);
+            wheel.Transform.LocalPosition = new Vector3(x, -0.5f, 0);
+            wheel.AddComponent(new BoxCollider { size = new Vector3(1, 1, 1) });
+        }
+        f.Tick(150);
+
+        // The body rests on its two colliders, 0.5 below and 1 to each side of its origin.
+        Assert.Equal(1f, car.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, wheel.Transform.Position.Y, 1);
+        Assert.True(f.World.Raycast(new Vector3(wheel.Transform.Position.X, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(wheel, hit.sceneObject);
+        Assert.Same(rb, hit.rigidbody);
+
+        rb.Enabled = false; // the collider stays behind as a static one
+        Assert.Null(wheel.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.True(f.World.CheckBox(wheel.Transform.Position, new Vector3(0.4f), Quaternion.Identity));
     }
 }
