@@ -12,10 +12,10 @@ public class RenderTargetWindowTests
 {
     // Renders through the real GL path into a target and reads it back: the clear colour where nothing is,
     // an unlit quad's exact colour where it is, RGB and RGBA read-backs agreeing, and a release that frees it.
-    [Fact]
+    [SkippableFact]
     public void CameraRendersIntoATargetAndPixelsReadBack()
     {
-        if (TestDisplay.Ensure() == null) return; // no display and no Xvfb on this machine: nothing to draw on
+        Skip.If(TestDisplay.Ensure() == null, "needs a display or Xvfb");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.HiddenWindow);
         RL.InitWindow(320, 180, "render target test");
