@@ -73,6 +73,22 @@ public sealed class LookOptions
                 case "dof": var d = o.GetComponent<DepthOfField>() ?? o.AddComponent<DepthOfField>(); d.Enabled = true; d.fNumber = 1.4f; d.focusDistance = 22f; break;
                 case "overlay": var s = o.GetComponent<ScreenOverlay>() ?? o.AddComponent<ScreenOverlay>(); s.Enabled = true; s.texture = Texture2D.Load("lens-dirt.png"); s.intensity = 0.45f; break;
                 case "ao": var a = o.GetComponent<AmbientOcclusion>() ?? o.AddComponent<AmbientOcclusion>(); a.Enabled = true; a.intensity = 1.2f; break;
+                case "rain":
+                case "snow":
+                    bool snow = e == "snow";
+                    var field = runtime.Scenes.Spawn(snow ? "Snowfall" : "Rain", cam.Transform.Position).AddComponent<ParticleField>();
+                    field.Enabled = false;
+                    field.kind = snow ? ParticleFieldKind.Snow : ParticleFieldKind.Rain;
+                    field.particleCount = snow ? 1800 : 1500;
+                    field.color = snow ? new Color(1f, 1f, 1f, 0.9f) : new Color(0.78f, 0.82f, 0.9f, 0.5f);
+                    field.dropSize = snow ? 0.045f : 0.012f;
+                    field.target = cam.Transform;
+                    field.Enabled = true;
+                    if (RenderSettings.skybox is { } sky) { var wet = new Material(sky); wet.SetFloat("_Blend", snow ? 0.5f : 0.85f); RenderSettings.skybox = wet; }
+                    RenderSettings.fog = true; RenderSettings.fogDensity = snow ? 0.012f : 0.018f; RenderSettings.fogColor = snow ? new Color(0.78f, 0.76f, 0.84f) : new Color(0.55f, 0.58f, 0.62f);
+                    if (RenderWorld.Of(runtime)?.Sun is { } s2) { s2.intensity *= snow ? 0.7f : 0.45f; s2.color = snow ? new Color(0.85f, 0.75f, 0.9f) : s2.color; }
+                    if (!snow) Shader.SetGlobalFloat("_ReflectionPower", 1f);
+                    break;
                 case "flare": if (RenderWorld.Of(runtime)?.Sun is { } sun) (sun.SceneObject.GetComponent<LensFlare>() ?? sun.SceneObject.AddComponent<LensFlare>()).Enabled = true; break;
             }
         }

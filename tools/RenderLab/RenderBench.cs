@@ -31,7 +31,9 @@ public static class RenderBench
             var cam = Camera.Main(rt)!;
             for (int i = 0; i < 30; i++) rt.Tick(1f / 60f);
 
+            long before = GC.GetAllocatedBytesForCurrentThread();
             var ours = RaylibRenderer.Measure("engine frame", frames, () => rt.Tick(1f / 60f), () => renderer.DrawCalls);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             int visible = renderer.VisibleRenderers, instanced = renderer.InstancedMeshes, casters = renderer.ShadowCasters;
             renderer.UseInstancing = false;
             for (int i = 0; i < 10; i++) rt.Tick(1f / 60f);
@@ -47,7 +49,7 @@ public static class RenderBench
             Console.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: |");
             foreach (var s in new[] { ours, plain, bare })
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {s.Frames} | {s.MeanMs:F2} | {s.P95Ms:F2} | {s.Fps:F1} | {s.DrawCalls} |"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine / bare frame time: {ours.MeanMs / bare.MeanMs:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine / bare frame time: {ours.MeanMs / bare.MeanMs:F2}; managed allocation {allocated / (double)frames:F0} bytes per engine frame"));
             rt.Shutdown();
             return 0;
         }
