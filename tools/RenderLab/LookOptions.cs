@@ -7,7 +7,7 @@ namespace Quellfire.Tools.RenderLab;
 
 /// <summary>
 /// The lab's own switches: --shadows off|hard|soft, --shadow-res 512..4096, --fog DENSITY, --effect
-/// grading|dof|overlay|ao|flare, --camera x,y,z,pitch,yaw, --render-scale PERCENT, --no-instancing,
+/// grading|dof|overlay|ao|flare, --camera x,y,z,pitch,yaw, --render-scale PERCENT, --aa SAMPLES, --no-instancing,
 /// --bench-render [FRAMES].
 /// </summary>
 public sealed class LookOptions
@@ -20,6 +20,7 @@ public sealed class LookOptions
     public int? RenderScale;
     public bool NoInstancing;
     public int? BenchFrames;
+    public int? AntiAliasing;
 
     public static LookOptions Take(string[] args, out List<string> rest)
     {
@@ -37,6 +38,7 @@ public sealed class LookOptions
                 case "--camera": o.CameraPose = Next().Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--render-scale": o.RenderScale = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--no-instancing": o.NoInstancing = true; break;
+                case "--aa": o.AntiAliasing = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--bench-render":
                     o.BenchFrames = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : 300;
                     if (i + 1 < args.Length && int.TryParse(args[i + 1], out _)) i++;
@@ -56,6 +58,7 @@ public sealed class LookOptions
         if (ShadowRes is { } r) QualitySettings.shadowResolution = r switch { <= 512 => ShadowResolution.Low, <= 1024 => ShadowResolution.Medium, <= 2048 => ShadowResolution.High, _ => ShadowResolution.VeryHigh };
         if (Fog is { } f) { RenderSettings.fog = f > 0; RenderSettings.fogDensity = f; RenderSettings.fogMode = FogMode.ExponentialSquared; }
         if (RenderScale is { } rs) QualitySettings.renderScale = rs;
+        if (AntiAliasing is { } aa) QualitySettings.antiAliasing = aa;
         if (NoInstancing && runtime.GetSystem<Quellfire.Platform.Hosts.Raylib.RaylibRenderer>() is { } rr) rr.UseInstancing = false;
         var cam = Camera.Main(runtime);
         if (cam == null) return;

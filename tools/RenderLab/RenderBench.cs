@@ -32,7 +32,16 @@ public static class RenderBench
             for (int i = 0; i < 30; i++) rt.Tick(1f / 60f);
 
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var ours = RaylibRenderer.Measure("engine frame", frames, () => rt.Tick(1f / 60f), () => renderer.DrawCalls);
+            double drawMs = 0, tickMs = 0, shadowMs = 0;
+            var tickClock = new System.Diagnostics.Stopwatch();
+            var ours = RaylibRenderer.Measure("engine frame", frames, () =>
+            {
+                tickClock.Restart();
+                rt.Tick(1f / 60f);
+                tickMs += tickClock.Elapsed.TotalMilliseconds;
+                drawMs += renderer.DrawMilliseconds;
+                shadowMs += renderer.ShadowMilliseconds;
+            }, () => renderer.DrawCalls);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             int visible = renderer.VisibleRenderers, instanced = renderer.InstancedMeshes, casters = renderer.ShadowCasters;
             renderer.UseInstancing = false;
@@ -49,7 +58,7 @@ public static class RenderBench
             Console.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: |");
             foreach (var s in new[] { ours, plain, bare })
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {s.Name} | {s.Frames} | {s.MeanMs:F2} | {s.P95Ms:F2} | {s.Fps:F1} | {s.DrawCalls} |"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine / bare frame time: {ours.MeanMs / bare.MeanMs:F2}; managed allocation {allocated / (double)frames:F0} bytes per engine frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine / bare frame time: {ours.MeanMs / bare.MeanMs:F2}; managed allocation {allocated / (double)frames:F0} bytes per engine frame; of each engine frame {drawMs / frames:F2} ms issuing draws ({shadowMs / frames:F2} of them the shadow pass), {tickMs / frames:F2} ms in the tick"));
             rt.Shutdown();
             return 0;
         }

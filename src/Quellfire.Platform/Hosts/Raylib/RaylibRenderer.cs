@@ -80,13 +80,21 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         }
     }
 
+    /// <summary>Milliseconds the last frame spent issuing its drawing (not waiting for the picture to finish).</summary>
+    public double DrawMilliseconds { get; private set; }
+    /// <summary>Of <see cref="DrawMilliseconds"/>, the part spent on the shadow pass of the last camera.</summary>
+    public double ShadowMilliseconds { get; private set; }
+    private readonly System.Diagnostics.Stopwatch _drawClock = new();
+
     protected internal override void Draw()
     {
         if (!_ready) return;
+        _drawClock.Restart();
         _drawCallsThisFrame = 0; _instancedThisFrame = 0; _visibleThisFrame = 0;
         var cams = CamerasByDepth;
         for (int i = 0; i < cams.Count; i++) RenderCameraNow(cams[i]);
         DrawCalls = _drawCallsThisFrame; InstancedMeshes = _instancedThisFrame; VisibleRenderers = _visibleThisFrame;
+        DrawMilliseconds = _drawClock.Elapsed.TotalMilliseconds;
     }
 
     // ---- IRenderBackend -------------------------------------------------------------------------
@@ -119,8 +127,11 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         if (rect.width < 1 || rect.height < 1) return;
         var effects = CameraEffects.Of(cam);
         bool toScreen = cam.targetTexture == null;
-        int scale = Math.Clamp(QualitySettings.renderScale, 10, 100);
-        bool offscreen = toScreen && (effects.AnyOn || scale < 100);
+        // Raylib fixes the window's multisampling when the window opens, so anti-aliasing chosen later is done by
+        // drawing the view larger and filtering it down on the way to the screen.
+        int aa = QualitySettings.antiAliasing;
+        int scale = Math.Clamp(QualitySettings.renderScale, 10, 100) * (aa >= 4 ? 200 : aa >= 2 ? 150 : 100) / 100;
+        bool offscreen = toScreen && (effects.AnyOn || scale != 100);
 
         _eye = cam.Transform.Position;
         _view = cam.worldToCameraMatrix;
@@ -129,7 +140,9 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         _viewPlanes = FrustumPlanes.FromViewProjection(_viewProj);
 
         var sun = Sun;
+        long t0 = _drawClock.ElapsedTicks;
         bool shadows = sun != null && PrepareShadows(cam, sun);
+        ShadowMilliseconds = (_drawClock.ElapsedTicks - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
         RenderTextureCache.GpuTarget? target = null;
         int vx, vy, vw, vh;

@@ -22,6 +22,9 @@ public sealed partial class RaylibRenderer
     private float _depthRange = 1f, _texelWorld;
     private readonly List<Rendering.Renderer> _casters = new();
 
+    /// <summary>Metres from the camera within which small props cast shadows.</summary>
+    public float SmallCasterDistance { get; set; } = 25f;
+
     /// <summary>Shadow casters drawn in the last frame.</summary>
     public int ShadowCasters { get; private set; }
 
@@ -73,6 +76,9 @@ public sealed partial class RaylibRenderer
             if (!rend.castShadows || rend is not MeshRenderer) continue;
             var b = rend.bounds;
             if (Vector3.DistanceSquared(b.center, center) > (reach + b.extents.Length()) * (reach + b.extents.Length())) continue;
+            // Small props throw shadows too small to see from afar; they cast only near the camera.
+            if (MathF.Max(b.extents.X, MathF.Max(b.extents.Y, b.extents.Z)) < smallPropSize
+                && Vector3.DistanceSquared(b.center, _eye) > SmallCasterDistance * SmallCasterDistance) continue;
             if (!planes.Intersects(b)) continue;
             _casters.Add(rend);
         }
