@@ -28,6 +28,12 @@ public sealed class HostSession : IDisposable
         var runtime = new Runtime(log);
         if (options.Seed is { } seed) runtime.Random.Reseed(seed);
         runtime.Prefs = new Prefs.FilePreferenceStore(options.PrefsDir ?? Prefs.PreferenceStore.DefaultFolder(), log);
+        Action<string> warn = log.Warn;
+        runtime.Input = new Input.InputSystem(Input.InputBindings.LoadFile(ContentPaths.Combine("input.json"), warn)) { Log = warn };
+        if (options.InputFile != null) runtime.InputScript = Input.InputScript.LoadFile(options.InputFile, warn);
+        runtime.InputDevice = windowed && options.InputFile == null
+            ? new Raylib.RaylibInputDevice()
+            : new Input.ScriptedInputDevice { ScreenSize = new System.Numerics.Vector2(1280, 720) };
         var content = new JsonSceneSource(log);
         runtime.Scenes.Source = content;
         runtime.Content = content;
