@@ -62,7 +62,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
         catch (Exception e)
         {
-            return WebResponse.Failed(Describe(e, cts.IsCancellationRequested));
+            return WebResponse.Failed(cancel.IsCancellationRequested ? "cancelled" : Describe(e, cts.IsCancellationRequested));
         }
     }
 

@@ -181,4 +181,16 @@ public class UtilsTests
         Assert.Equal(2, Utils.SmoothLine(new[] { Vector3.Zero, new Vector3(0.3f, 0f, 0f) }, 0.2f).Count);
         Assert.Empty(Utils.SmoothLine(Array.Empty<Vector3>(), 0.2f));
     }
+
+    [Fact]
+    public void Binding_a_runtime_sends_saved_state_and_draws_to_its_services()
+    {
+        var rt = new Quellfire.Platform.Scene.Runtime(new Log(console: null)) { Random = new GameRandom(5) };
+        Utils.Bind(rt);
+        ExtendedPrefs.SetBool(PrefKeys.Tutorial, true);
+        Utils.NextInt(PrefKeys.NpcVoice, 0, 2);
+        Assert.Equal(1, rt.Prefs.GetInt(PrefKeys.Tutorial));
+        Assert.True(rt.Prefs.HasKey(PrefKeys.NpcVoice));
+        Assert.Same(rt.Random, Utils.Random);
+    }
 }
