@@ -1,4 +1,4 @@
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// A value over time through keys joined by cubic Hermite segments (each key's slopes shape the segments

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Quellfire.Platform.Content;
 using Quellfire.Platform.OS;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// Which page the online check fetches, the text that page shows within its first 80 characters, and how

@@ -4,7 +4,7 @@ using System.Text;
 using Quellfire.Platform.OS;
 using Quellfire.Platform.Prefs;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// Typed values on top of the preference store: bools, colours, int lists and string lists, in the byte

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// What the marker helpers need from a camera: its world-to-screen projection (x, y in pixels from the

@@ -1,4 +1,4 @@
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>One key of an <see cref="AnimationCurve"/>: a value at a time and the slopes on either side of it.</summary>
 public struct Keyframe

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// Moves and turns its own scene object over a given time. Two kinds of move live side by side:

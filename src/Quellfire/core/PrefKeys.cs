@@ -1,4 +1,4 @@
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// Every preference key the game reads or writes, in one place, so that no screen invents its own spelling.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// The one text form for times kept inside saved values (the battery's charge times): ISO 8601 round-trip

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quellfire.Platform.Scene;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 public static partial class Utils
 {

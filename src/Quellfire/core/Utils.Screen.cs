@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 public static partial class Utils
 {

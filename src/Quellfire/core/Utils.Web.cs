@@ -1,7 +1,7 @@
 using System.Text;
 using Quellfire.Platform.Web;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 public static partial class Utils
 {

@@ -3,7 +3,7 @@ using Quellfire.Platform.OS;
 using Quellfire.Platform.Prefs;
 using Quellfire.Platform.Scene;
 
-namespace Quellfire.core;
+namespace Quellfire.Core;
 
 /// <summary>
 /// Shared helpers: remembered random choices, short number text, the online check, marker placement,

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Quellfire.core;
+using Quellfire.Core;
 using Quellfire.Platform.Content;
 
 namespace Quellfire.Tests.Core;

@@ -1,4 +1,4 @@
-using Quellfire.core;
+using Quellfire.Core;
 using Quellfire.Platform.OS;
 using Quellfire.Platform.Prefs;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quellfire.core;
+using Quellfire.Core;
 
 namespace Quellfire.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quellfire.core;
+using Quellfire.Core;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Tests.Core;

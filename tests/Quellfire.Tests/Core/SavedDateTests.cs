@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quellfire.core;
+using Quellfire.Core;
 
 namespace Quellfire.Tests.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quellfire.core;
+using Quellfire.Core;
 using Quellfire.Platform.OS;
 using Quellfire.Platform.Prefs;
 

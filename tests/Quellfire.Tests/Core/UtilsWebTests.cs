@@ -1,4 +1,4 @@
-using Quellfire.core;
+using Quellfire.Core;
 
 namespace Quellfire.Tests.Core;
 
