@@ -6,6 +6,7 @@ public static partial class PlatformSetup
 {
     static partial void InstallCore(Runtime runtime, RunOptions options, bool windowed)
     {
+        Raylib.RaylibAudioSetup.Install(runtime, windowed);
         if (windowed && runtime.Presenter == null) runtime.Presenter = new Raylib.RaylibBasicPresenter();
     }
 }
