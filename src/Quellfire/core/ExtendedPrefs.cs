@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
-using System.Numerics;
 using System.Text;
 using Quellfire.Platform.OS;
 using Quellfire.Platform.Prefs;
+using Quellfire.Platform.Rendering;
 
 namespace Quellfire.Core;
 
@@ -57,14 +57,14 @@ public static class ExtendedPrefs
     public static bool GetBool(string name, bool defaultValue) => Store.GetInt(name, defaultValue ? 1 : 0) == 1;
 
     // ---- colours: a float list of r, g, b, a --------------------------------------------------------
-    public static void SetColor(string key, Vector4 color) =>
-        Store.SetString(key, EncodeFloats(stackalloc float[] { color.X, color.Y, color.Z, color.W }));
+    public static void SetColor(string key, Color color) =>
+        Store.SetString(key, EncodeFloats(stackalloc float[] { color.r, color.g, color.b, color.a }));
 
-    /// <summary>(0, 0, 0, 0) when absent, unreadable or holding fewer than four values.</summary>
-    public static Vector4 GetColor(string key)
+    /// <summary>(0, 0, 0, 0), invisible, when absent, unreadable or holding fewer than four values.</summary>
+    public static Color GetColor(string key)
     {
         var f = GetFloatArray(key);
-        return f.Length < 4 ? Vector4.Zero : new Vector4(f[0], f[1], f[2], f[3]);
+        return f.Length < 4 ? Color.clear : new Color(f[0], f[1], f[2], f[3]);
     }
 
     // ---- int lists ----------------------------------------------------------------------------------

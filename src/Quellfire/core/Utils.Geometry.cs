@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quellfire.Platform.Physics;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Core;
@@ -65,10 +66,11 @@ public static partial class Utils
         return output;
     }
 
-    /// <summary>
-    /// Whether a world point lies inside a box (faces count as inside) given by its transform, its local centre
-    /// and its full size in local space; the transform's rotation and scale apply.
-    /// </summary>
+    /// <summary>Whether a world point lies inside the box's volume (faces count as inside); the object's rotation and scale apply.</summary>
+    public static bool IsInsideBoxCollider(BoxCollider aBox, Vector3 aPoint) =>
+        IsInsideBox(aBox.Transform, aBox.center, aBox.size, aPoint);
+
+    /// <summary>The same for a box given by a transform, a local centre and a full local size.</summary>
     public static bool IsInsideBox(Transform box, Vector3 center, Vector3 size, Vector3 aPoint)
     {
         Vector3 local = box.InverseTransformPoint(aPoint) - center;

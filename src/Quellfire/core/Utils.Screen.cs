@@ -1,18 +1,17 @@
 using System.Numerics;
+using Quellfire.Platform.Rendering;
 
 namespace Quellfire.Core;
 
 public static partial class Utils
 {
-    /// <summary>The display's current size in pixels; the host points it at the real screen.</summary>
-    public static Func<Vector2> DisplaySize { get; set; } = static () => new Vector2(1280f, 720f);
-
-    /// <summary>The camera's screen point of <paramref name="targetPosition"/> (pixels, z the depth).</summary>
-    public static Vector3 GetScreenPosition(IScreenProjection mainCamera, Vector3 targetPosition) =>
+    /// <summary>The camera's screen point of <paramref name="targetPosition"/> (pixels from the lower left, z the depth).</summary>
+    public static Vector3 GetScreenPosition(Camera mainCamera, Vector3 targetPosition) =>
         mainCamera.WorldToScreenPoint(targetPosition);
 
-    /// <summary>In front of the camera and strictly inside the display.</summary>
-    public static bool IsTargetVisible(Vector3 screenPosition) => IsTargetVisible(screenPosition, DisplaySize());
+    /// <summary>In front of the camera and strictly inside the display at its current size.</summary>
+    public static bool IsTargetVisible(Vector3 screenPosition) =>
+        IsTargetVisible(screenPosition, new Vector2(Screen.width, Screen.height));
 
     public static bool IsTargetVisible(Vector3 screenPosition, Vector2 screenSize) =>
         screenPosition.Z > 0f && screenPosition.X > 0f && screenPosition.Y > 0f
@@ -54,10 +53,10 @@ public static partial class Utils
     }
 
     /// <summary>
-    /// A world point as a position on a screen-space canvas: the camera's pixels scaled to the canvas size,
-    /// then offset by half the canvas size delta so that (0, 0) is the canvas centre.
+    /// A world point as a position on a screen-space canvas of <paramref name="canvasSize"/>: the camera's pixels
+    /// scaled to the canvas, then offset by half the canvas size delta so that (0, 0) is the canvas centre.
     /// </summary>
-    public static Vector2 ScreenSpaceCameraView(Vector2 canvasSize, Vector2 canvasSizeDelta, Vector3 target, IScreenProjection cam)
+    public static Vector2 ScreenSpaceCameraView(Vector2 canvasSize, Vector2 canvasSizeDelta, Vector3 target, Camera cam)
     {
         Vector3 p = cam.WorldToScreenPoint(target);
         return new Vector2(

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Quellfire.Core;
+using Quellfire.Platform.Rendering;
 
 namespace Quellfire.Tests.Core;
 
@@ -11,16 +11,16 @@ public class ExtendedPrefsTests
     public void Colour_is_stored_as_a_float_block_and_reads_back(float r, float g, float b, float a, string expected)
     {
         var s = new CoreScope();
-        ExtendedPrefs.SetColor("c", new Vector4(r, g, b, a));
+        ExtendedPrefs.SetColor("c", new Color(r, g, b, a));
         Assert.Equal(expected, s.Store.GetString("c"));
-        Assert.Equal(new Vector4(r, g, b, a), ExtendedPrefs.GetColor("c"));
+        Assert.Equal(new Color(r, g, b, a), ExtendedPrefs.GetColor("c"));
     }
 
     [Fact]
     public void Any_colour_is_24_characters_and_survives_odd_channel_values()
     {
         var s = new CoreScope();
-        var odd = new Vector4(0.123456f, -2.5f, 1e-20f, 3.4e38f);
+        var odd = new Color(0.123456f, -2.5f, 1e-20f, 3.4e38f);
         ExtendedPrefs.SetColor("c", odd);
         Assert.Equal(24, s.Store.GetString("c").Length);
         Assert.Equal(odd, ExtendedPrefs.GetColor("c"));
@@ -35,7 +35,7 @@ public class ExtendedPrefsTests
     {
         var s = new CoreScope();
         if (stored != "absent") s.Store.SetString("c", stored);
-        Assert.Equal(Vector4.Zero, ExtendedPrefs.GetColor("c"));
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), ExtendedPrefs.GetColor("c"));
     }
 
     [Fact]

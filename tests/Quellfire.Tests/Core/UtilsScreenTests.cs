@@ -1,18 +1,13 @@
 using System.Numerics;
 using Quellfire.Core;
+using Quellfire.Platform.Physics;
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Tests.Core;
 
 public class UtilsScreenTests
 {
-    private sealed class FixedProjection(Vector3 point, int width, int height) : IScreenProjection
-    {
-        public Vector3 WorldToScreenPoint(Vector3 world) => point;
-        public int pixelWidth => width;
-        public int pixelHeight => height;
-    }
-
     private static readonly Vector3 Centre = new(640f, 360f, 0f);
     private static readonly Vector3 Bounds = new(600f, 320f, 0f);
 
@@ -44,24 +39,43 @@ public class UtilsScreenTests
     [InlineData(1280f, 100f, 1f, false)]
     [InlineData(100f, 720f, 1f, false)]
     [InlineData(1279.5f, 719.5f, 1f, true)]
-    public void Visible_means_in_front_and_strictly_inside_the_display(float x, float y, float z, bool visible)
+    public void Visible_means_in_front_and_strictly_inside_the_display(float x, float y, float z, bool visible) =>
+        Assert.Equal(visible, Utils.IsTargetVisible(new Vector3(x, y, z), new Vector2(1280f, 720f)));
+
+    [Fact]
+    public void Visibility_follows_the_display_size()
     {
-        var before = Utils.DisplaySize;
+        int w = Screen.width, h = Screen.height;
         try
         {
-            Utils.DisplaySize = () => new Vector2(1280f, 720f);
-            Assert.Equal(visible, Utils.IsTargetVisible(new Vector3(x, y, z)));
+            Screen.SetSize(800, 600);
+            Assert.True(Utils.IsTargetVisible(new Vector3(790f, 590f, 1f)));
+            Assert.False(Utils.IsTargetVisible(new Vector3(810f, 590f, 1f)));
         }
-        finally { Utils.DisplaySize = before; }
+        finally { Screen.SetSize(w, h); }
     }
 
     [Fact]
-    public void Screen_point_is_scaled_into_the_canvas_and_centred()
+    public void A_point_ahead_of_the_camera_lands_at_the_canvas_centre()
     {
-        var cam = new FixedProjection(new Vector3(960f, 270f, 4f), 1920, 1080);
-        Assert.Equal(new Vector3(960f, 270f, 4f), Utils.GetScreenPosition(cam, Vector3.Zero));
-        var p = Utils.ScreenSpaceCameraView(new Vector2(1280f, 720f), new Vector2(1280f, 720f), Vector3.Zero, cam);
-        Assert.Equal(new Vector2(0f, -180f), p);
+        int w = Screen.width, h = Screen.height;
+        try
+        {
+            Screen.SetSize(1920, 1080);
+            var rt = new Runtime();
+            rt.Scenes.CreateEmpty();
+            var cam = rt.Scenes.Spawn("cam", new Vector3(0f, 1f, 0f)).AddComponent<Camera>();
+            var ahead = new Vector3(0f, 1f, 10f);
+            var screen = Utils.GetScreenPosition(cam, ahead);
+            Assert.Equal(960f, screen.X, 2);
+            Assert.Equal(540f, screen.Y, 2);
+            Assert.Equal(10f, screen.Z, 3);
+            // A 1280 x 720 canvas over a 1920 x 1080 camera: pixels scale by 2/3, then the centre is (0, 0).
+            var onCanvas = Utils.ScreenSpaceCameraView(new Vector2(1280f, 720f), new Vector2(1280f, 720f), ahead, cam);
+            Assert.Equal(0f, onCanvas.X, 2);
+            Assert.Equal(0f, onCanvas.Y, 2);
+        }
+        finally { Screen.SetSize(w, h); }
     }
 
     [Theory]
@@ -73,14 +87,16 @@ public class UtilsScreenTests
     [InlineData(0f, 1.6f, 0f, false)]
     [InlineData(0f, -0.5f, 0f, true)]      // exactly on the bottom face
     [InlineData(-2.1f, 0.5f, 0f, false)]
-    public void IsInsideBox_works_in_the_box_local_space(float dx, float dy, float dz, bool inside)
+    public void IsInsideBoxCollider_works_in_the_box_local_space(float dx, float dy, float dz, bool inside)
     {
         var rt = new Runtime();
         rt.Scenes.CreateEmpty();
-        var box = rt.Scenes.Spawn("box", new Vector3(10f, 0f, 0f));
-        box.Transform.Rotation = MathEx.Euler(0f, 90f, 0f);
-        box.Transform.LocalScale = new Vector3(1f, 2f, 1f);
-        var world = new Vector3(10f + dx, dy, dz);
-        Assert.Equal(inside, Utils.IsInsideBox(box.Transform, new Vector3(0f, 0.25f, 0f), new Vector3(2f, 1f, 4f), world));
+        var o = rt.Scenes.Spawn("box", new Vector3(10f, 0f, 0f));
+        o.Transform.Rotation = MathEx.Euler(0f, 90f, 0f);
+        o.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        var box = o.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.25f, 0f);
+        box.size = new Vector3(2f, 1f, 4f);
+        Assert.Equal(inside, Utils.IsInsideBoxCollider(box, new Vector3(10f + dx, dy, dz)));
     }
 }
