@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI;
+
+public enum ImageType { Simple, Filled }

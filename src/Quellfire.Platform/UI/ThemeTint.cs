@@ -1,0 +1,32 @@
+using Quellfire.Platform.Scene;
+
+namespace Quellfire.Platform.UI;
+
+/// <summary>
+/// Marks a widget as themed: whenever the UI system's <see cref="UiSystem.ThemeColor"/> is set, this
+/// widget's graphic (or selectable) takes it as <see cref="target"/> says.
+/// Lifecycle: registers in OnEnable (and takes the current theme at once), leaves in OnDisable.
+/// </summary>
+public sealed class ThemeTint : Component
+{
+    public ThemeTarget target = ThemeTarget.ColorKeepAlpha;
+
+    protected internal override void OnEnable() => Runtime.GetSystem<UiSystem>()?.Register(this);
+    protected internal override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
+
+    internal void Apply(UiColor theme)
+    {
+        switch (target)
+        {
+            case ThemeTarget.PressedColor:
+                if (GetComponent<Selectable>() is { } s) s.colors.pressedColor = theme;
+                break;
+            case ThemeTarget.FullColor:
+                if (GetComponent<Graphic>() is { } g) g.color = theme;
+                break;
+            default:
+                if (GetComponent<Graphic>() is { } k) k.color = theme.WithAlpha(k.color.a);
+                break;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Quellfire.Platform.Scene;
+using Quellfire.Platform.UI.Events;
+
+namespace Quellfire.Platform.UI;
+
+/// <summary>
+/// Runs every canvas: lays out the rectangles once per frame, draws them over the 3D view, and turns the
+/// pointer, keyboard and pad into widget events.
+/// Lifecycle per frame: <see cref="BeginFrame"/> (right after input is polled) dispatches pointer and
+/// navigation events against the layout the player saw last frame; <see cref="Draw"/> lays out every
+/// enabled canvas (layout groups and fitters first, then rectangles, groups and clips) and draws them in
+/// sorting order. Canvases, selectables and theme tints register themselves in OnEnable and leave in
+/// OnDisable. Add it after the 3D renderer so it draws on top.
+/// </summary>
+public sealed partial class UiSystem : RuntimeSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly List<ThemeTint> _themed = new();
+    private int _enableSerial;
+    private bool _canvasOrderDirty;
+    private UiColor _theme = UiColor.Clear;
+
+    public UiSystem(IUiDrawer? drawer = null, IUiInputSource? input = null)
+    {
+        Drawer = drawer ?? new NullUiDrawer();
+        Input = input;
+    }
+
+    public IUiDrawer Drawer { get; set; }
+    public IUiInputSource? Input { get; set; }
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<Selectable> Selectables => _selectables;
+
+    /// <summary>The colour screens tint their marked widgets with; absent, it reads clear (0, 0, 0, 0).</summary>
+    public UiColor ThemeColor
+    {
+        get => _theme;
+        set
+        {
+            _theme = value;
+            foreach (var t in _themed) t.Apply(value);
+        }
+    }
+
+    /// <summary>The custom cursor a screen asked for (drawn on top of everything), or null for the system one.</summary>
+    public CursorImage? Cursor { get; private set; }
+    public void SetCursor(CursorImage? cursor) => Cursor = cursor;
+
+    protected internal override void Attached()
+    {
+        UiAssets.Shared.Warn ??= msg => Runtime.Log.Warn(msg);
+    }
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.EnableSerial = ++_enableSerial;
+        _canvases.Add(c);
+        _canvasOrderDirty = true;
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); }
+
+    internal void Unregister(Selectable s)
+    {
+        _selectables.Remove(s);
+        if (Selected == s) Selected = null;
+    }
+
+    internal void Register(ThemeTint t)
+    {
+        if (!_themed.Contains(t)) _themed.Add(t);
+        t.Apply(_theme);
+    }
+
+    internal void Unregister(ThemeTint t) => _themed.Remove(t);
+
+    private void SortCanvases()
+    {
+        if (!_canvasOrderDirty) return;
+        _canvasOrderDirty = false;
+        // Insertion sort: stable, allocation-free, and the list is short and nearly sorted.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j])) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.EnableSerial < b.EnableSerial;
+
+    /// <summary>Call after changing a canvas's <see cref="Canvas.sortingOrder"/> at run time.</summary>
+    public void MarkCanvasOrderChanged() => _canvasOrderDirty = true;
+
+    protected internal override void Draw()
+    {
+        LayoutNow();
+        var drawer = Drawer;
+        UiRect? currentClip = null;
+        for (int i = 0; i < _drawList.Count; i++)
+        {
+            var g = _drawList[i];
+            if (g.Clip != currentClip)
+            {
+                if (currentClip != null) drawer.PopClip();
+                if (g.Clip is { } clip) drawer.PushClip(clip);
+                currentClip = g.Clip;
+            }
+            try { g.Draw(drawer); }
+            catch (Exception e) { Runtime.Log.Error($"{g.GetType().Name} on '{g.SceneObject.Name}' failed to draw: {e.Message}"); }
+        }
+        if (currentClip != null) drawer.PopClip();
+        if (Cursor is { IsActiveAndEnabled: true } cur && Input is { PointerPresent: true } input) cur.DrawAt(drawer, input.PointerPosition);
+    }
+
+    protected internal override void SceneUnloading(Scene.Scene scene)
+    {
+        if (Selected != null && Selected.SceneObject.Scene == scene) Selected = null;
+        _pointer.hovered = null; _pointer.pressed = null;
+    }
+
+    /// <summary>Walks up from an object (itself first) to the first enabled component of type T, stopping above the canvas.</summary>
+    internal static T? FindUp<T>(SceneObject? o) where T : class
+    {
+        for (var t = o?.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.SceneObject.Components;
+            bool isCanvas = false;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c is T hit && c.IsActiveAndEnabled) return hit;
+                if (c is Canvas) isCanvas = true;
+            }
+            if (isCanvas) break;
+        }
+        return null;
+    }
+
+    internal static bool IsSelfOrAncestor(SceneObject? ancestor, SceneObject? o)
+    {
+        if (ancestor == null) return false;
+        for (var t = o?.Transform; t != null; t = t.Parent) if (t.SceneObject == ancestor) return true;
+        return false;
+    }
+
+    public Vector2 ScreenSize => Drawer.ScreenSize;
+}

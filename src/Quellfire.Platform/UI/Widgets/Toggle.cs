@@ -1,0 +1,43 @@
+using Quellfire.Platform.UI.Events;
+
+namespace Quellfire.Platform.UI.Widgets;
+
+/// <summary>
+/// An on/off switch: a click or submit flips <see cref="isOn"/>, shows or hides the check
+/// <see cref="graphic"/>, and tells <see cref="onValueChanged"/>.
+/// </summary>
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    private bool _isOn = true;
+    public Graphic? graphic;
+    public readonly UiEvent<bool> onValueChanged = new();
+
+    public bool isOn
+    {
+        get => _isOn;
+        set
+        {
+            if (_isOn == value) return;
+            _isOn = value;
+            Refresh();
+            onValueChanged.Invoke(value);
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value) { _isOn = value; Refresh(); }
+
+    protected internal override void Start() => Refresh();
+
+    private void Refresh()
+    {
+        if (graphic != null) graphic.Enabled = _isOn;
+    }
+
+    public void OnPointerClick(PointerEventData e) => Flip();
+    public void OnSubmit() => Flip();
+
+    private void Flip()
+    {
+        if (IsActiveAndEnabled && IsInteractable()) isOn = !isOn;
+    }
+}
