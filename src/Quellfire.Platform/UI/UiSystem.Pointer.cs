@@ -25,8 +25,10 @@ public sealed partial class UiSystem
         if (input == null) return;
         DispatchPointer(input);
         DispatchNavigation(input);
-        (input as ScriptedUiInput)?.EndFrame();
     }
+
+    // One-frame presses of scripted input last until the frame's widgets have seen them.
+    protected internal override void EndFrame() => (Input as ScriptedUiInput)?.EndFrame();
 
     /// <summary>The top graphic under a screen point that takes the pointer, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)

@@ -41,7 +41,7 @@ public sealed class Slider : Selectable, IDragHandler, IMoveHandler
     {
         float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);
         v = Math.Clamp(float.IsNaN(v) ? lo : v, lo, hi);
-        if (wholeNumbers) v = MathF.Round(v);
+        if (wholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == _value) { UpdateVisuals(); return; }
         _value = v;
         UpdateVisuals();
