@@ -11,6 +11,9 @@ public interface IUiDrawer
 {
     /// <summary>The window's drawable size in pixels.</summary>
     Vector2 ScreenSize { get; }
+    /// <summary>Before the first and after the last draw call of a frame's UI.</summary>
+    void Begin();
+    void End();
     void DrawQuad(UiTexture? texture, UiRect uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, UiColor color);
     void DrawTriangle(UiTexture? texture, in UiVertex a, in UiVertex b, in UiVertex c, UiColor color);
     void PushClip(UiRect screenRect);

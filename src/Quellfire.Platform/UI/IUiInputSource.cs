@@ -11,6 +11,8 @@ namespace Quellfire.Platform.UI;
 /// </summary>
 public interface IUiInputSource
 {
+    /// <summary>Samples the devices; called once per frame before anything is read.</summary>
+    void Poll();
     /// <summary>Screen pixels, origin top-left.</summary>
     Vector2 PointerPosition { get; }
     /// <summary>False while no finger touches a touch screen: nothing is hovered then.</summary>

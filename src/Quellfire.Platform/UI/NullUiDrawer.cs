@@ -17,6 +17,8 @@ public sealed class NullUiDrawer : IUiDrawer
     public int Triangles { get; private set; }
     public int MaxClipDepth { get; private set; }
 
+    public void Begin() { }
+    public void End() { }
     public void ResetCounts() { Quads = 0; Triangles = 0; MaxClipDepth = 0; }
 
     public void DrawQuad(UiTexture? texture, UiRect uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, UiColor color) => Quads++;

@@ -23,6 +23,7 @@ public sealed class ScriptedUiInput : IUiInputSource
     public ReadOnlySpan<char> TypedText => _typed;
     public bool BackspacePressed { get; set; }
 
+    public void Poll() { }
     public void Type(string s) => _typed += s;
     public void Hold(string key, bool held = true) { if (held) _held.Add(key); else _held.Remove(key); }
     public bool IsKeyHeld(string key) => _held.Contains(key);

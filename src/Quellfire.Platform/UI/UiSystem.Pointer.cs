@@ -23,6 +23,7 @@ public sealed partial class UiSystem
     {
         var input = Input;
         if (input == null) return;
+        input.Poll();
         DispatchPointer(input);
         DispatchNavigation(input);
     }

@@ -103,6 +103,7 @@ public sealed partial class UiSystem : RuntimeSystem
     {
         LayoutNow();
         var drawer = Drawer;
+        drawer.Begin();
         UiRect? currentClip = null;
         for (int i = 0; i < _drawList.Count; i++)
         {
@@ -118,6 +119,7 @@ public sealed partial class UiSystem : RuntimeSystem
         }
         if (currentClip != null) drawer.PopClip();
         if (Cursor is { IsActiveAndEnabled: true } cur && Input is { PointerPresent: true } input) cur.DrawAt(drawer, input.PointerPosition);
+        drawer.End();
     }
 
     protected internal override void SceneUnloading(Scene.Scene scene)
