@@ -14,7 +14,7 @@ public sealed class Image : Graphic
 {
     /// <summary>"sheet/name", "sheet:index" or a texture file name in content/ui/textures.</summary>
     public string spriteName = "";
-    public ImageType type = ImageType.Simple;
+    public ImageType imageType = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
     public int fillOrigin;
     public bool fillClockwise = true;
@@ -64,7 +64,7 @@ public sealed class Image : Graphic
         var tex = s?.Texture;
         var uv = s?.Uv ?? new UiRect(0, 0, 1, 1);
         float fill = Math.Clamp(fillAmount, 0f, 1f);
-        if (type == ImageType.Simple || fill >= 1f) { DrawLocalQuad(drawer, tex, uv, r, c); return; }
+        if (imageType == ImageType.Simple || fill >= 1f) { DrawLocalQuad(drawer, tex, uv, r, c); return; }
         if (fill <= 0f) return;
         switch (fillMethod)
         {

@@ -66,18 +66,28 @@ public sealed class UiTreeBuilder
         return o;
     }
 
+    /// <summary>"#id", a path from the root, or the end of a path ("Slider/Fill" finds ".../Controls/Slider/Fill").</summary>
     private SceneObject? Resolve(string reference)
     {
         if (reference.StartsWith('#')) return _ids.GetValueOrDefault(reference[1..]);
-        var t = _root.Transform;
-        foreach (var part in reference.Split('/'))
-        {
-            Transform? next = null;
-            for (int i = 0; i < t.ChildCount; i++) if (t.GetChild(i).SceneObject.Name == part) { next = t.GetChild(i); break; }
-            if (next == null) return null;
-            t = next;
-        }
-        return t.SceneObject;
+        var parts = reference.Split('/');
+        return Find(_root.Transform, parts);
+    }
+
+    private static SceneObject? Find(Transform t, string[] parts)
+    {
+        if (Matches(t, parts)) return t.SceneObject;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Find(t.GetChild(i), parts) is { } hit) return hit;
+        return null;
+    }
+
+    private static bool Matches(Transform t, string[] parts)
+    {
+        var at = t;
+        for (int i = parts.Length - 1; i >= 0; i--, at = at.Parent!)
+            if (at == null || at.SceneObject.Name != parts[i]) return false;
+        return true;
     }
 
     private SceneObject? Element(JsonElement e, Transform parent, string where, (int i, int n)? copy)
