@@ -17,7 +17,10 @@ public sealed class RaylibUiDrawer : IUiDrawer
 {
     private int _clipDepth;
 
-    public Vector2 ScreenSize => new(RL.GetRenderWidth(), RL.GetRenderHeight());
+    /// <summary>Set while drawing into a render target of another size than the window.</summary>
+    public Vector2? ScreenSizeOverride { get; set; }
+
+    public Vector2 ScreenSize => ScreenSizeOverride ?? new Vector2(RL.GetRenderWidth(), RL.GetRenderHeight());
 
     public void Begin() => Rlgl.DisableBackfaceCulling();
 

@@ -11,6 +11,7 @@ public sealed class FieldOrProperty
     private FieldOrProperty(PropertyInfo p) { _p = p; Type = p.PropertyType; }
 
     public Type Type { get; }
+    public object? Get(object target) => _f != null ? _f.GetValue(target) : _p!.GetValue(target);
     public void Set(object target, object? value) { if (_f != null) _f.SetValue(target, value); else _p!.SetValue(target, value); }
 
     public static FieldOrProperty? Find(Type t, string name)

@@ -177,7 +177,7 @@ public sealed class UiTreeBuilder
                 _refs.Add((comp, m, Subst(p.Value.GetString() ?? "", copy), where + "." + p.Name));
                 return;
             }
-            var value = UiValueReader.Read(p.Value, m.Type);
+            var value = UiValueReader.Read(p.Value, m.Type, m.Type.IsValueType ? m.Get(comp) : null);
             if (value is string s) value = Subst(s, copy);
             m.Set(comp, value);
         }

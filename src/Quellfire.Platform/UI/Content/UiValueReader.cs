@@ -17,7 +17,8 @@ public static class UiValueReader
 {
     public static bool IsReference(Type t) => t == typeof(SceneObject) || t == typeof(Scene.Transform) || typeof(Component).IsAssignableFrom(t);
 
-    public static object? Read(JsonElement v, Type t)
+    /// <summary>Reads a value; a struct given as an object starts from <paramref name="current"/>, so unnamed fields keep their values.</summary>
+    public static object? Read(JsonElement v, Type t, object? current = null)
     {
         if (t == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : v.GetRawText();
         if (t == typeof(float)) return (float)Number(v);
@@ -47,7 +48,7 @@ public static class UiValueReader
         }
         if (v.ValueKind == JsonValueKind.Object && t.IsValueType)
         {
-            object boxed = Activator.CreateInstance(t)!;
+            object boxed = current ?? Activator.CreateInstance(t)!;
             foreach (var p in v.EnumerateObject())
             {
                 var f = t.GetField(p.Name, BindingFlags.Public | BindingFlags.Instance) ?? throw new FormatException($"{t.Name} has no field '{p.Name}'");

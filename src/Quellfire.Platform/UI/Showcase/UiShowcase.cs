@@ -54,6 +54,6 @@ public sealed class UiShowcase : Component
         if (!freeze) phase = (phase + Time.UnscaledDeltaTime * 0.25f) % 1f;
         if (barFill != null) barFill.fillAmount = phase;
         if (verticalFill != null) verticalFill.fillAmount = 1 - phase * 0.6f;
-        if (radialFill != null) radialFill.fillAmount = (phase + 0.35f) % 1f;
+        if (radialFill != null) radialFill.fillAmount = (phase + 0.95f) % 1f;
     }
 }

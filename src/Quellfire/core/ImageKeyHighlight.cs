@@ -1,0 +1,37 @@
+using Quellfire.Platform.Scene;
+using Quellfire.Platform.UI;
+
+namespace Quellfire.core;
+
+/// <summary>
+/// A keyboard hint that lights up in the theme colour while its <see cref="key"/> is held and shows its
+/// own colour otherwise. With no theme colour chosen the theme reads clear, so the hint turns
+/// transparent while held.
+/// Lifecycle: takes the theme colour and remembers the image's own colour in Start; follows the key in Update.
+/// </summary>
+public sealed class ImageKeyHighlight : Component
+{
+    /// <summary>The key's name as the input layer knows it ("Space", "E", "LeftShift").</summary>
+    public string key = "";
+    public UiColor highlightColor;
+    public bool themeColor = true;
+    public Image? image;
+    public UiColor color;
+
+    private UiSystem? _ui;
+
+    protected override void Start()
+    {
+        _ui = Runtime.GetSystem<UiSystem>();
+        highlightColor = _ui?.ThemeColor ?? UiColor.Clear;
+        image ??= GetComponent<Image>();
+        if (image != null) color = image.color;
+    }
+
+    protected override void Update()
+    {
+        if (image == null) return;
+        bool held = !string.IsNullOrEmpty(key) && _ui?.Input?.IsKeyHeld(key) == true;
+        image.color = held ? highlightColor : color;
+    }
+}
