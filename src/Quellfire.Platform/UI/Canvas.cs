@@ -23,13 +23,13 @@ public sealed class Canvas : Component
     public RectTransform Rect { get; private set; } = null!;
     internal int EnableSerial;
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         Rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
     }
 
-    protected internal override void OnEnable() => Runtime.GetSystem<UiSystem>()?.Register(this);
-    protected internal override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
+    public override void OnEnable() => Runtime.GetSystem<UiSystem>()?.Register(this);
+    public override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
 
     internal void UpdateScale(Vector2 screen)
     {

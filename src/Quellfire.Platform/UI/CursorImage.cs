@@ -18,9 +18,9 @@ public sealed class CursorImage : Component
     private UiSprite? _sprite;
     private string? _resolved;
 
-    protected internal override void OnEnable() => Runtime.GetSystem<UiSystem>()?.SetCursor(this);
+    public override void OnEnable() => Runtime.GetSystem<UiSystem>()?.SetCursor(this);
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         var ui = Runtime.GetSystem<UiSystem>();
         if (ui?.Cursor == this) ui.SetCursor(null);

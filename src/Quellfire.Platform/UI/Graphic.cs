@@ -28,7 +28,7 @@ public abstract class Graphic : Component
     internal UiRect? Clip;
     internal int DrawFrame = -1;
 
-    protected internal override void Awake() { _ = Rect; }
+    public override void Awake() { _ = Rect; }
 
     /// <summary>The colour things are drawn with: own colour × state tint × group alpha.</summary>
     public UiColor DrawColor

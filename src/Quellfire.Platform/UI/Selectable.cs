@@ -42,26 +42,26 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         }
     }
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         _ = Rect;
         targetGraphic ??= GetComponent<Graphic>();
     }
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         Ui = Runtime.GetSystem<UiSystem>();
         Ui?.Register(this);
         if (targetGraphic != null) targetGraphic.StateTint = TintFor(State);
     }
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         Ui?.Unregister(this);
         IsHovered = IsPressed = false;
     }
 
-    protected internal override void Update()
+    public override void Update()
     {
         if (targetGraphic == null) return;
         var goal = TintFor(State);

@@ -11,8 +11,8 @@ public sealed class ThemeTint : Component
 {
     public ThemeTarget target = ThemeTarget.ColorKeepAlpha;
 
-    protected internal override void OnEnable() => Runtime.GetSystem<UiSystem>()?.Register(this);
-    protected internal override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
+    public override void OnEnable() => Runtime.GetSystem<UiSystem>()?.Register(this);
+    public override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
 
     internal void Apply(UiColor theme)
     {

@@ -51,6 +51,9 @@ public sealed partial class UiSystem : RuntimeSystem
     protected internal override void Attached()
     {
         UiAssets.Shared.Warn ??= msg => Runtime.Log.Warn(msg);
+        // Without a source of its own the UI reads the runtime's input layer.
+        Input ??= new InputSystemUiSource(Runtime);
+        UiContentAssets.Register();
     }
 
     internal void Register(Canvas c)

@@ -21,7 +21,7 @@ public sealed class ImageFrameAnimator : Component
     /// <summary>Index of the frame on show, -1 before the first.</summary>
     public int CurrentFrame { get; private set; } = -1;
 
-    protected override void Start()
+    public override void Start()
     {
         source ??= GetComponent<Image>();
         if (source != null && frames.Count > 0) StartRoutine(Play());

@@ -20,7 +20,7 @@ public sealed class ImageKeyHighlight : Component
 
     private UiSystem? _ui;
 
-    protected override void Start()
+    public override void Start()
     {
         _ui = Runtime.GetSystem<UiSystem>();
         highlightColor = _ui?.ThemeColor ?? UiColor.Clear;
@@ -28,7 +28,7 @@ public sealed class ImageKeyHighlight : Component
         if (image != null) color = image.color;
     }
 
-    protected override void Update()
+    public override void Update()
     {
         if (image == null) return;
         bool held = !string.IsNullOrEmpty(key) && _ui?.Input?.IsKeyHeld(key) == true;

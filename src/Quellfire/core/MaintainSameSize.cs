@@ -28,7 +28,7 @@ public sealed class MaintainSameSize : Component
     public Vector3 LineEnd { get; private set; }
     public float LineWidth { get; private set; }
 
-    protected override void LateUpdate()
+    public override void LateUpdate()
     {
         var camera = cam ?? FindMainCamera();
         if (camera == null) return;

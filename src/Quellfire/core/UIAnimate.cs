@@ -17,12 +17,12 @@ public sealed class UIAnimate : Component, IPointerEnterHandler, IPointerExitHan
     public bool click;
     public RectTransform? trans;
 
-    protected override void Awake() => trans ??= GetComponent<RectTransform>();
+    public override void Awake() => trans ??= GetComponent<RectTransform>();
 
     public void OnPointerEnter(PointerEventData e) => click = true;
     public void OnPointerExit(PointerEventData e) => click = false;
 
-    protected override void Update()
+    public override void Update()
     {
         if (trans == null) return;
         var target = click ? size : Vector3.One;

@@ -17,9 +17,9 @@ public sealed class UIScaleAnimate : Component
     public bool animate;
     public RectTransform? trans;
 
-    protected override void Awake() => trans ??= GetComponent<RectTransform>();
+    public override void Awake() => trans ??= GetComponent<RectTransform>();
 
-    protected override void Update()
+    public override void Update()
     {
         if (trans == null) return;
         var target = animate ? end : start;

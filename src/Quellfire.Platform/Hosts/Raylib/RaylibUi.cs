@@ -1,23 +1,30 @@
+using System.Numerics;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Typography;
 
 namespace Quellfire.Platform.Hosts.Raylib;
 
-/// <summary>Puts the UI on a raylib window: real glyph baking, the raylib drawer and devices.</summary>
+/// <summary>
+/// Adds the UI system to a run. In a window it draws with raylib and bakes real glyphs; headless it
+/// draws nothing at the input device's screen size. Either way it reads the runtime's input layer.
+/// Call it after the 3D renderer was added, so the UI draws on top.
+/// </summary>
 public static class RaylibUi
 {
-    /// <summary>Call after the window is open and after the 3D renderer was added, so the UI draws on top.</summary>
-    public static UiSystem Install(Runtime runtime, IUiInputSource? input = null)
+    public static UiSystem Install(Runtime runtime, bool windowed = true, IUiInputSource? input = null)
     {
-        UiFont.Baker = new RaylibUiFontBaker();
-        var existing = runtime.GetSystem<UiSystem>();
-        if (existing != null)
+        IUiDrawer drawer;
+        if (windowed)
         {
-            existing.Drawer = new RaylibUiDrawer();
-            existing.Input = input ?? new RaylibUiInput();
-            return existing;
+            UiFont.Baker = new RaylibUiFontBaker();
+            drawer = new RaylibUiDrawer();
         }
-        return runtime.AddSystem(new UiSystem(new RaylibUiDrawer(), input ?? new RaylibUiInput()));
+        else drawer = new NullUiDrawer(1280, 720);
+        var ui = runtime.GetSystem<UiSystem>();
+        if (ui == null) return runtime.AddSystem(new UiSystem(drawer, input));
+        ui.Drawer = drawer;
+        if (input != null) ui.Input = input;
+        return ui;
     }
 }

@@ -15,7 +15,7 @@ public sealed class UiScreen : Component
     public string layout = "";
     public SceneObject? Root { get; private set; }
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         if (string.IsNullOrEmpty(layout)) return;
         string path = UiTreeBuilder.PathFor(layout);

@@ -23,7 +23,7 @@ public sealed class UiShowcase : Component
     public bool freeze;
     public float phase = 0.7f;
 
-    protected internal override void Start()
+    public override void Start()
     {
         var ui = Runtime.GetSystem<UiSystem>();
         if (ui != null) ui.ThemeColor = themeColor;
@@ -49,7 +49,7 @@ public sealed class UiShowcase : Component
 
     private void Say(string s) { if (status != null) status.text = s; }
 
-    protected internal override void Update()
+    public override void Update()
     {
         if (!freeze) phase = (phase + Time.UnscaledDeltaTime * 0.25f) % 1f;
         if (barFill != null) barFill.fillAmount = phase;

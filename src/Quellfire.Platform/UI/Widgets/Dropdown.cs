@@ -50,9 +50,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
         if (captionText != null) captionText.text = _value < options.Count ? options[_value] : "";
     }
 
-    protected internal override void Start() => RefreshShownValue();
+    public override void Start() => RefreshShownValue();
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         Hide();
         base.OnDisable();

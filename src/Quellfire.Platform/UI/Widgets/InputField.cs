@@ -42,7 +42,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
 
     public void SetTextWithoutNotify(string value) { _text = Limit(Filter(value ?? "")); RefreshLabel(); }
 
-    protected internal override void Start() => RefreshLabel();
+    public override void Start() => RefreshLabel();
 
     public void ActivateInputField() { if (IsInteractable()) { _focused = true; _blink = 0; Select(); RefreshLabel(); } }
 
@@ -59,6 +59,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
     public void OnSubmit()
     {
         if (!_focused) { ActivateInputField(); return; }
+        // Space may be bound to submit; while typing it is a space.
+        if (Ui?.Input is { } input && input.TypedText.Contains(' ')) return;
         var t = _text;
         DeactivateInputField();
         onSubmit.Invoke(t);
@@ -101,7 +103,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISubmitHandle
         RefreshLabel();
     }
 
-    protected internal override void Update()
+    public override void Update()
     {
         base.Update();
         if (!_focused) return;

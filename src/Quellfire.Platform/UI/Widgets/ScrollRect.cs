@@ -26,7 +26,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private RectTransform View => viewport ?? GetComponent<RectTransform>()!;
 
-    protected internal override void Start()
+    public override void Start()
     {
         if (_hooked) return;
         _hooked = true;
@@ -104,7 +104,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         content.anchoredPosition = new Vector2(Math.Clamp(p.X, -o.X, 0), Math.Clamp(p.Y, -o.Y, 0));
     }
 
-    protected internal override void LateUpdate()
+    public override void LateUpdate()
     {
         Clamp();
         SyncBars();

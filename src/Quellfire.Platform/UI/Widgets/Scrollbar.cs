@@ -33,7 +33,7 @@ public sealed class Scrollbar : Selectable, IDragHandler, IMoveHandler
         if (changed && notify) onValueChanged.Invoke(v);
     }
 
-    protected internal override void Start() => UpdateVisuals();
+    public override void Start() => UpdateVisuals();
 
     public void UpdateVisuals()
     {

@@ -48,7 +48,7 @@ public sealed class Slider : Selectable, IDragHandler, IMoveHandler
         if (notify) onValueChanged.Invoke(v);
     }
 
-    protected internal override void Start() => Set(_value, notify: false);
+    public override void Start() => Set(_value, notify: false);
 
     private void UpdateVisuals()
     {

@@ -26,7 +26,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     public void SetIsOnWithoutNotify(bool value) { _isOn = value; Refresh(); }
 
-    protected internal override void Start() => Refresh();
+    public override void Start() => Refresh();
 
     private void Refresh()
     {

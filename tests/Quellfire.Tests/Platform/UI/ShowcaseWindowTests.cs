@@ -31,7 +31,7 @@ public class ShowcaseWindowTests
                 UiAssets.Shared = new UiAssets { ContentRoot = savedAssets.ContentRoot };
                 var rt = new Runtime();
                 var input = new ScriptedUiInput { PointerPresent = true };
-                var ui = RaylibUi.Install(rt, input);
+                var ui = RaylibUi.Install(rt, true, input);
                 rt.Scenes.CreateEmpty();
                 var o = new SceneObject("UI Showcase");
                 var show = o.AddComponent<UiShowcase>();

@@ -76,18 +76,16 @@ public class UiContentTests
             ] }
             """);
             UiAssets.Shared.ContentRoot = dir.FullName;
-            var captured = new StringWriter();
-            var oldErr = Console.Error;
-            Console.SetError(captured);
-            var rt = new Runtime();
+            var lines = new List<string>();
+            var log = new Quellfire.Platform.OS.Log(null);
+            log.Written += (_, line) => lines.Add(line);
+            var rt = new Runtime(log);
             rt.AddSystem(new UiSystem());
             rt.Scenes.CreateEmpty();
             var o = new SceneObject("Screen");
             var screen = o.AddComponent<UiScreen>();
             screen.layout = "bad";
             rt.Scenes.Place(o);
-            Console.SetError(oldErr);
-            var lines = captured.ToString().Split('\n');
             Assert.NotNull(screen.Root);
             Assert.Equal(0.5f, rt.Scenes.Find("Screen/Root/A")!.GetComponent<Image>()!.fillAmount);
             Assert.Equal(new Vector2(10, 20), rt.Scenes.Find("Screen/Root/C")!.GetComponent<RectTransform>()!.sizeDelta);
