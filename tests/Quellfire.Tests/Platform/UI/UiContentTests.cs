@@ -96,4 +96,35 @@ public class UiContentTests
         }
         finally { UiAssets.Shared.ContentRoot = saved; dir.Delete(true); }
     }
+
+    [Fact]
+    public void The_showcase_scene_file_loads_through_the_content_loader()
+    {
+        var lines = new List<string>();
+        var log = new Quellfire.Platform.OS.Log(null);
+        log.Written += (_, line) => lines.Add(line);
+        var rt = new Runtime(log);
+        rt.AddSystem(new UiSystem(new NullUiDrawer(1280, 720), new ScriptedUiInput()));
+        var source = new Quellfire.Platform.Content.JsonSceneSource(log);
+        rt.Scenes.Source = source;
+        rt.Content = source;
+        rt.Scenes.LoadNow("ui-showcase");
+        rt.Tick(1 / 60f);
+        var show = rt.Scenes.FindObjectOfType<UiShowcase>();
+        Assert.NotNull(show);
+        Assert.NotNull(show!.gridButtons);
+        Assert.Equal(UiColor.Parse("#2ecc71"), rt.GetSystem<UiSystem>()!.ThemeColor);
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void A_steady_showcase_frame_lays_out_draws_and_dispatches_without_allocating()
+    {
+        var (rt, ui, _, input) = Showcase();
+        input.PointerPosition = new Vector2(1000, 500); // over the list: hover and hit tests run
+        rt.Tick(1 / 60f); rt.Tick(1 / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) { ui.BeginFrame(); ui.Draw(); ui.EndFrame(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
