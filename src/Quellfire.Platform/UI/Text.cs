@@ -100,6 +100,9 @@ public sealed class Text : Graphic
         if (alpha <= 0) return;
         var r = Rect.rect;
         var glyphs = layout.Glyphs;
+        var m = Rect.LocalToScreen;
+        // Unrotated text snaps each glyph to whole pixels so the atlas is sampled one to one.
+        bool snap = m.M12 == 0 && m.M21 == 0;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -108,7 +111,12 @@ public sealed class Text : Graphic
             if (g.isSprite) c = new UiColor(1, 1, 1, alpha);
             else if (g.customColor) c = (g.color * StateTint).WithAlpha(g.color.a * alpha);
             else c = own.WithAlpha(alpha);
-            DrawLocalQuad(drawer, g.texture, g.uv, new UiRect(r.x + g.rect.x, r.y + g.rect.y, g.rect.width, g.rect.height), c);
+            var local = new UiRect(r.x + g.rect.x, r.y + g.rect.y, g.rect.width, g.rect.height);
+            if (!snap) { DrawLocalQuad(drawer, g.texture, g.uv, local, c); continue; }
+            var tl = Vector2.Transform(new Vector2(local.x, local.y), m);
+            tl = new Vector2(MathF.Round(tl.X), MathF.Round(tl.Y));
+            var size = new Vector2(local.width * m.M11, local.height * m.M22);
+            drawer.DrawQuad(g.texture, g.uv, tl, tl + new Vector2(size.X, 0), tl + size, tl + new Vector2(0, size.Y), c);
         }
     }
 

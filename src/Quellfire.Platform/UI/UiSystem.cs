@@ -48,6 +48,33 @@ public sealed partial class UiSystem : RuntimeSystem
     public CursorImage? Cursor { get; private set; }
     public void SetCursor(CursorImage? cursor) => Cursor = cursor;
 
+    private UiSprite? _cursorSprite;
+    private Vector2 _cursorHotspot;
+
+    /// <summary>
+    /// Sets the pointer's picture from code (a texture and its tip in pixels of it), or back to the
+    /// system cursor with null. A <see cref="CursorImage"/> component on screen wins over this.
+    /// </summary>
+    public void SetCursorTexture(UiTexture? texture, Vector2 hotspotPixels)
+    {
+        _cursorSprite = texture == null ? null : UiSprite.Whole(texture);
+        _cursorHotspot = hotspotPixels;
+    }
+
+    /// <summary>True while the UI draws its own cursor; the window host hides the system one then.</summary>
+    public bool HasCustomCursor => Cursor is { IsActiveAndEnabled: true } || _cursorSprite != null;
+
+    private void DrawCursor(IUiDrawer drawer)
+    {
+        if (Input is not { PointerPresent: true } input || !Runtime.Input.CursorVisible) return;
+        var p = input.PointerPosition;
+        if (Cursor is { IsActiveAndEnabled: true } cur) { cur.DrawAt(drawer, p); return; }
+        if (_cursorSprite is not { } s) return;
+        var tl = p - _cursorHotspot;
+        var size = s.PixelRect.size;
+        drawer.DrawQuad(s.Texture, s.Uv, tl, tl + new Vector2(size.X, 0), tl + size, tl + new Vector2(0, size.Y), UiColor.White);
+    }
+
     protected internal override void Attached()
     {
         UiAssets.Shared.Warn ??= msg => Runtime.Log.Warn(msg);
@@ -121,7 +148,7 @@ public sealed partial class UiSystem : RuntimeSystem
             catch (Exception e) { Runtime.Log.Error($"{g.GetType().Name} on '{g.SceneObject.Name}' failed to draw: {e.Message}"); }
         }
         if (currentClip != null) drawer.PopClip();
-        if (Cursor is { IsActiveAndEnabled: true } cur && Input is { PointerPresent: true } input) cur.DrawAt(drawer, input.PointerPosition);
+        DrawCursor(drawer);
         drawer.End();
     }
 

@@ -39,7 +39,7 @@ public sealed class TextLayout
         {
             var run = runs[r];
             var atlas = settings.font.GetAtlas(run.size * pixelScale, run.bold);
-            float k = run.size / atlas.PixelSize;
+            float k = GlyphScale(run.size, pixelScale, atlas);
             float asc = atlas.Ascent * k, desc = (atlas.LineHeight - atlas.Ascent) * k;
             emptyAsc = asc; emptyDesc = desc;
 
@@ -99,6 +99,11 @@ public sealed class TextLayout
 
         Align(settings);
     }
+
+    // Glyphs are drawn at exactly their baked pixel size (a 13.33 px request shows as 13 px), which is
+    // what keeps small text sharp; only sizes past the largest atlas are scaled up.
+    private static float GlyphScale(float size, float pixelScale, FontAtlas atlas) =>
+        (int)MathF.Round(size * pixelScale) == atlas.PixelSize ? 1f / pixelScale : size / atlas.PixelSize;
 
     private static UiRect Uv(in GlyphInfo g, FontAtlas atlas)
     {
@@ -183,7 +188,7 @@ public sealed class TextLayout
         var style = lastKept.count > 0 ? Glyphs[lastKept.first + lastKept.count - 1] : default;
         float size = style.ascent + style.descent > 0 ? (style.ascent + style.descent) : 10f;
         var atlas = s.font.GetAtlas(size * pixelScale, false);
-        float k = size / atlas.PixelSize;
+        float k = GlyphScale(size, pixelScale, atlas);
         var info = atlas.Get(Ellipsis);
         float adv = info.advance * k;
         int end = lastKept.first + lastKept.count;
