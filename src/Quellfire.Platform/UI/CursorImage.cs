@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 
@@ -14,7 +15,7 @@ public sealed class CursorImage : Component
     public string spriteName = "";
     public float size = 32f;
     public Vector2 hotspot;
-    public UiColor color = UiColor.White;
+    public Color color = Color.white;
     private UiSprite? _sprite;
     private string? _resolved;
 

@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 
@@ -12,7 +13,7 @@ namespace Quellfire.Platform.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public UiColor color = UiColor.White;
+    public Color color = Color.white;
     /// <summary>False lets the pointer pass through this graphic to what lies behind.</summary>
     public bool raycastTarget = true;
 
@@ -20,7 +21,7 @@ public abstract class Graphic : Component
     public RectTransform Rect => _rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Set by a selectable that uses this graphic to show its state.</summary>
-    public UiColor StateTint { get; set; } = UiColor.White;
+    public Color StateTint { get; set; } = Color.white;
     /// <summary>Alpha of the canvas groups above, and whether they let the pointer through, as of the last layout.</summary>
     internal float GroupAlpha = 1f;
     internal bool GroupBlocks = true;
@@ -31,7 +32,7 @@ public abstract class Graphic : Component
     public override void Awake() { _ = Rect; }
 
     /// <summary>The colour things are drawn with: own colour × state tint × group alpha.</summary>
-    public UiColor DrawColor
+    public Color DrawColor
     {
         get
         {
@@ -51,7 +52,7 @@ public abstract class Graphic : Component
     }
 
     /// <summary>Draws a rectangle of this element's space with the element's transform.</summary>
-    protected void DrawLocalQuad(IUiDrawer drawer, UiTexture? texture, UiRect uv, UiRect local, UiColor c)
+    protected void DrawLocalQuad(IUiDrawer drawer, UiTexture? texture, UiRect uv, UiRect local, Color c)
     {
         var m = Rect.LocalToScreen;
         drawer.DrawQuad(texture, uv,

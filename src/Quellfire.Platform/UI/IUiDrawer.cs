@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 
 namespace Quellfire.Platform.UI;
@@ -14,8 +15,8 @@ public interface IUiDrawer
     /// <summary>Before the first and after the last draw call of a frame's UI.</summary>
     void Begin();
     void End();
-    void DrawQuad(UiTexture? texture, UiRect uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, UiColor color);
-    void DrawTriangle(UiTexture? texture, in UiVertex a, in UiVertex b, in UiVertex c, UiColor color);
+    void DrawQuad(UiTexture? texture, UiRect uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color);
+    void DrawTriangle(UiTexture? texture, in UiVertex a, in UiVertex b, in UiVertex c, Color color);
     void PushClip(UiRect screenRect);
     void PopClip();
 }

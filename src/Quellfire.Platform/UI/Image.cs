@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 
 namespace Quellfire.Platform.UI;
@@ -20,7 +21,7 @@ public sealed class Image : Graphic
     public bool fillClockwise = true;
     public float fillAmount = 1f;
     public bool preserveAspect;
-    public UiColor outlineColor = UiColor.Black;
+    public Color outlineColor = Color.black;
     public float outlineWidth;
 
     private UiSprite? _sprite;
@@ -97,7 +98,7 @@ public sealed class Image : Graphic
 
     // Angles are measured clockwise from straight up. The sweep is cut at every corner angle so each
     // triangle's outer edge lies on one side of the rectangle, which keeps the shape exact.
-    private void DrawRadial(IUiDrawer drawer, UiTexture? tex, UiRect uv, UiRect r, float fill, UiColor c)
+    private void DrawRadial(IUiDrawer drawer, UiTexture? tex, UiRect uv, UiRect r, float fill, Color c)
     {
         var center = r.center;
         float hw = r.width * 0.5f, hh = r.height * 0.5f;

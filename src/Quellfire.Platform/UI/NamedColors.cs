@@ -1,9 +1,11 @@
+using Quellfire.Platform.Rendering;
+
 namespace Quellfire.Platform.UI;
 
 /// <summary>The colour names rich text and content files accept (the usual markup set).</summary>
 public static class NamedColors
 {
-    private static readonly (string Name, UiColor Color)[] Table =
+    private static readonly (string Name, Color Color)[] Table =
     {
         ("black", new(0, 0, 0)), ("white", new(1, 1, 1)), ("red", new(1, 0, 0)), ("green", new(0, 0.5f, 0)),
         ("lime", new(0, 1, 0)), ("blue", new(0, 0, 1)), ("yellow", new(1, 1, 0)), ("cyan", new(0, 1, 1)),
@@ -14,13 +16,13 @@ public static class NamedColors
         ("darkblue", new(0, 0, 0.545f)), ("lightblue", new(0.678f, 0.847f, 0.902f)), ("clear", new(0, 0, 0, 0)),
     };
 
-    public static bool TryGet(ReadOnlySpan<char> name, out UiColor color)
+    public static bool TryGet(ReadOnlySpan<char> name, out Color color)
     {
         foreach (var (n, c) in Table)
         {
             if (name.Equals(n, StringComparison.OrdinalIgnoreCase)) { color = c; return true; }
         }
-        color = UiColor.White;
+        color = Color.white;
         return false;
     }
 }

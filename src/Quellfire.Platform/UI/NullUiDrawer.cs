@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 
 namespace Quellfire.Platform.UI;
@@ -21,8 +22,8 @@ public sealed class NullUiDrawer : IUiDrawer
     public void End() { }
     public void ResetCounts() { Quads = 0; Triangles = 0; MaxClipDepth = 0; }
 
-    public void DrawQuad(UiTexture? texture, UiRect uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, UiColor color) => Quads++;
-    public void DrawTriangle(UiTexture? texture, in UiVertex a, in UiVertex b, in UiVertex c, UiColor color) => Triangles++;
+    public void DrawQuad(UiTexture? texture, UiRect uv, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color color) => Quads++;
+    public void DrawTriangle(UiTexture? texture, in UiVertex a, in UiVertex b, in UiVertex c, Color color) => Triangles++;
     public void PushClip(UiRect screenRect) { _clipDepth++; MaxClipDepth = Math.Max(MaxClipDepth, _clipDepth); }
     public void PopClip() => _clipDepth = Math.Max(0, _clipDepth - 1);
 }

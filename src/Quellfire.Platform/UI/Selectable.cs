@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI.Events;
@@ -66,10 +67,10 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         if (targetGraphic == null) return;
         var goal = TintFor(State);
         float fade = colors.fadeDuration;
-        targetGraphic.StateTint = fade <= 0 ? goal : UiColor.Lerp(targetGraphic.StateTint, goal, Time.UnscaledDeltaTime / fade);
+        targetGraphic.StateTint = fade <= 0 ? goal : Color.Lerp(targetGraphic.StateTint, goal, Time.UnscaledDeltaTime / fade);
     }
 
-    private UiColor TintFor(SelectionState s) => s switch
+    private Color TintFor(SelectionState s) => s switch
     {
         SelectionState.Highlighted => colors.highlightedColor,
         SelectionState.Pressed => colors.pressedColor,

@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.UI.Typography;
 
@@ -70,7 +71,7 @@ public sealed class Text : Graphic
     {
         if (_parsedVersion != _textVersion || _parsedSize != fontSize || _parsedBold != bold || _parsedRich != supportRichText)
         {
-            RichTextParser.Parse(_text, fontSize, UiColor.White, supportRichText, _runs);
+            RichTextParser.Parse(_text, fontSize, Color.white, supportRichText, _runs);
             if (bold) for (int i = 0; i < _runs.Count; i++) { var r = _runs[i]; r.bold = true; _runs[i] = r; }
             _parsedVersion = _textVersion; _parsedSize = fontSize; _parsedBold = bold; _parsedRich = supportRichText;
         }
@@ -107,8 +108,8 @@ public sealed class Text : Graphic
         {
             var g = glyphs[i];
             if (!g.visible) continue;
-            UiColor c;
-            if (g.isSprite) c = new UiColor(1, 1, 1, alpha);
+            Color c;
+            if (g.isSprite) c = new Color(1, 1, 1, alpha);
             else if (g.customColor) c = (g.color * StateTint).WithAlpha(g.color.a * alpha);
             else c = own.WithAlpha(alpha);
             var local = new UiRect(r.x + g.rect.x, r.y + g.rect.y, g.rect.width, g.rect.height);

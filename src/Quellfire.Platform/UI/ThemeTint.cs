@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Platform.UI;
@@ -14,7 +15,7 @@ public sealed class ThemeTint : Component
     public override void OnEnable() => Runtime.GetSystem<UiSystem>()?.Register(this);
     public override void OnDisable() => Runtime.GetSystem<UiSystem>()?.Unregister(this);
 
-    internal void Apply(UiColor theme)
+    internal void Apply(Color theme)
     {
         switch (target)
         {

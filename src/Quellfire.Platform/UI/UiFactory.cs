@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI.Typography;
@@ -16,7 +17,7 @@ public static class UiFactory
         return rt;
     }
 
-    public static Image Panel(Runtime runtime, string name, Transform parent, UiColor color)
+    public static Image Panel(Runtime runtime, string name, Transform parent, Color color)
     {
         var rt = Element(runtime, name, parent);
         var img = rt.SceneObject.AddComponent<Image>();
@@ -24,7 +25,7 @@ public static class UiFactory
         return img;
     }
 
-    public static Text Label(Runtime runtime, string name, Transform parent, string text, float size, UiColor color, TextAnchor alignment = TextAnchor.MiddleLeft)
+    public static Text Label(Runtime runtime, string name, Transform parent, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleLeft)
     {
         var rt = Element(runtime, name, parent);
         var t = rt.SceneObject.AddComponent<Text>();

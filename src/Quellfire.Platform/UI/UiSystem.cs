@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI.Events;
@@ -20,7 +21,7 @@ public sealed partial class UiSystem : RuntimeSystem
     private readonly List<ThemeTint> _themed = new();
     private int _enableSerial;
     private bool _canvasOrderDirty;
-    private UiColor _theme = UiColor.Clear;
+    private Color _theme = Color.clear;
 
     public UiSystem(IUiDrawer? drawer = null, IUiInputSource? input = null)
     {
@@ -34,7 +35,7 @@ public sealed partial class UiSystem : RuntimeSystem
     public IReadOnlyList<Selectable> Selectables => _selectables;
 
     /// <summary>The colour screens tint their marked widgets with; absent, it reads clear (0, 0, 0, 0).</summary>
-    public UiColor ThemeColor
+    public Color ThemeColor
     {
         get => _theme;
         set
@@ -72,7 +73,7 @@ public sealed partial class UiSystem : RuntimeSystem
         if (_cursorSprite is not { } s) return;
         var tl = p - _cursorHotspot;
         var size = s.PixelRect.size;
-        drawer.DrawQuad(s.Texture, s.Uv, tl, tl + new Vector2(size.X, 0), tl + size, tl + new Vector2(0, size.Y), UiColor.White);
+        drawer.DrawQuad(s.Texture, s.Uv, tl, tl + new Vector2(size.X, 0), tl + size, tl + new Vector2(0, size.Y), Color.white);
     }
 
     protected internal override void Attached()

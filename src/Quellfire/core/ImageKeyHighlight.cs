@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 
@@ -13,17 +14,17 @@ public sealed class ImageKeyHighlight : Component
 {
     /// <summary>The key's name as the input layer knows it ("Space", "E", "LeftShift").</summary>
     public string key = "";
-    public UiColor highlightColor;
+    public Color highlightColor;
     public bool themeColor = true;
     public Image? image;
-    public UiColor color;
+    public Color color;
 
     private UiSystem? _ui;
 
     public override void Start()
     {
         _ui = Runtime.GetSystem<UiSystem>();
-        highlightColor = _ui?.ThemeColor ?? UiColor.Clear;
+        highlightColor = _ui?.ThemeColor ?? Color.clear;
         image ??= GetComponent<Image>();
         if (image != null) color = image.color;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.core;
@@ -7,7 +8,7 @@ namespace Quellfire.core;
 /// Keeps a world-space marker readable from any distance: it scales with the distance to the camera
 /// (never below <see cref="minSize"/>), raises its <see cref="child"/> on a pole that grows once the camera
 /// is farther than <see cref="minDistance"/>.x, turns its back to the camera about the vertical axis, and
-/// reports the pole's two ends and width for a line to draw.
+/// stretches its pole <see cref="line"/> from itself to the child.
 /// Lifecycle: every frame in LateUpdate, after the camera has moved.
 /// </summary>
 public sealed class MaintainSameSize : Component
@@ -18,22 +19,17 @@ public sealed class MaintainSameSize : Component
     public Vector2 minMaxHeight = new(5, 25);
     public Vector2 minDistance = new(10, 40);
     public float width = 1f;
-    /// <summary>The viewing camera's placement; the object tagged "MainCamera" when unset.</summary>
-    public Transform? cam;
+    /// <summary>The viewing camera; the main camera when unset.</summary>
+    public Camera? cam;
     public SceneObject? child;
-    /// <summary>The pole's line, once the game has line renderers; its ends and width are in <see cref="LineStart"/>, <see cref="LineEnd"/>, <see cref="LineWidth"/>.</summary>
-    public Component? line;
-
-    public Vector3 LineStart { get; private set; }
-    public Vector3 LineEnd { get; private set; }
-    public float LineWidth { get; private set; }
+    public LineRenderer? line;
 
     public override void LateUpdate()
     {
-        var camera = cam ?? FindMainCamera();
+        var camera = cam != null && cam.IsAlive ? cam : Camera.Main(Runtime);
         if (camera == null) return;
         var p = Transform.Position;
-        var c = camera.Position;
+        var c = camera.Transform.Position;
         float d = Vector3.Distance(c, p);
         float k = d * 0.05f;
 
@@ -48,27 +44,12 @@ public sealed class MaintainSameSize : Component
         away.Y = 0;
         if (away.LengthSquared() > 1e-8f) Transform.Rotation = MathEx.LookRotation(away);
 
-        LineStart = p;
-        LineEnd = child != null ? child.Transform.Position : p;
-        LineWidth = k * width;
-    }
-
-    private Transform? FindMainCamera()
-    {
-        var roots = Runtime.Scenes.Active.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        if (line != null)
         {
-            var hit = FindTagged(roots[i].Transform);
-            if (hit != null) return hit;
+            if (line.positionCount != 2) line.positionCount = 2;
+            line.SetPosition(0, p);
+            line.SetPosition(1, child != null ? child.Transform.Position : p);
+            line.widthMultiplier = k * width;
         }
-        return null;
-    }
-
-    private static Transform? FindTagged(Transform t)
-    {
-        if (t.SceneObject.Tag == "MainCamera" && t.SceneObject.ActiveInHierarchy) return t;
-        for (int i = 0; i < t.ChildCount; i++)
-            if (FindTagged(t.GetChild(i)) is { } hit) return hit;
-        return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellfire.core;
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Tests.Core;
@@ -12,8 +13,10 @@ public class MaintainSameSizeTests
         rt.Scenes.CreateEmpty();
         var camera = rt.Scenes.Spawn("Main Camera", cameraAt);
         camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
         var marker = new SceneObject("Marker");
         var m = marker.AddComponent<MaintainSameSize>();
+        m.line = marker.AddComponent<LineRenderer>();
         m.minDistance = minDistance;
         var child = new SceneObject("Icon");
         child.Transform.SetParent(marker.Transform, false);
@@ -32,7 +35,7 @@ public class MaintainSameSizeTests
         var (_, m, child) = Marker(new Vector3(0, 0, -distance), new Vector2(startRise, riseOver));
         Assert.Equal(scale, m.Transform.LocalScale.X, 4);
         Assert.Equal(new Vector3(0, pole, 0), child.Transform.LocalPosition);
-        Assert.Equal(0.05f * distance * m.width, m.LineWidth, 4);
+        Assert.Equal(0.05f * distance * m.width, m.line!.widthMultiplier, 4);
     }
 
     [Fact]
@@ -46,7 +49,7 @@ public class MaintainSameSizeTests
         var f = m.Transform.Forward;
         Assert.Equal(-1f, f.X, 3);
         Assert.Equal(0f, f.Y, 3);
-        Assert.Equal(m.Transform.Position, m.LineStart);
-        Assert.Equal(child.Transform.Position, m.LineEnd);
+        Assert.Equal(m.Transform.Position, m.line!.GetPosition(0));
+        Assert.Equal(child.Transform.Position, m.line.GetPosition(1));
     }
 }

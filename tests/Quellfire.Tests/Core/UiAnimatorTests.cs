@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.core;
 using Quellfire.Platform.Scene;
@@ -91,20 +92,20 @@ public class UiAnimatorTests
     public void ImageKeyHighlight_shows_the_theme_while_its_key_is_held(bool themed, float r, float g, float b, float a)
     {
         var f = new UiFixture();
-        if (themed) f.Ui.ThemeColor = new UiColor(0.2f, 0.8f, 0.4f, 1);
+        if (themed) f.Ui.ThemeColor = new Color(0.2f, 0.8f, 0.4f, 1);
         var rt = f.Element("Hint", null, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(50, 50));
         var img = f.Add<Image>(rt);
-        img.color = new UiColor(1, 1, 1, 0.6f);
+        img.color = new Color(1, 1, 1, 0.6f);
         var h = f.Add<ImageKeyHighlight>(rt);
         h.key = "E";
         f.Frame();
         f.Input.Hold("E");
         f.Frame();
-        var expected = themed ? new UiColor(r, g, b, a) : UiColor.Clear;
+        var expected = themed ? new Color(r, g, b, a) : Color.clear;
         Assert.Equal(expected, img.color);
         f.Input.Hold("E", false);
         f.Frame();
-        Assert.Equal(new UiColor(1, 1, 1, 0.6f), img.color);
+        Assert.Equal(new Color(1, 1, 1, 0.6f), img.color);
     }
 
     private sealed class Vec3Tolerance(float eps) : IEqualityComparer<Vector3>

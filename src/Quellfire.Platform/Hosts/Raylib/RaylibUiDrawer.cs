@@ -2,6 +2,11 @@ using System.Numerics;
 using Quellfire.Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
+using QColor = Quellfire.Platform.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using QTexture = Quellfire.Platform.Rendering.Texture;
+using QTexture2D = Quellfire.Platform.Rendering.Texture2D;
+using System.Runtime.CompilerServices;
 
 namespace Quellfire.Platform.Hosts.Raylib;
 
@@ -30,7 +35,7 @@ public sealed class RaylibUiDrawer : IUiDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void DrawQuad(UiTexture? texture, UiRect uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, UiColor color)
+    public void DrawQuad(UiTexture? texture, UiRect uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, QColor color)
     {
         var c = ToColor(color);
         if (c.A == 0) return;
@@ -50,7 +55,7 @@ public sealed class RaylibUiDrawer : IUiDrawer
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTriangle(UiTexture? texture, in UiVertex a, in UiVertex b, in UiVertex c, UiColor color)
+    public void DrawTriangle(UiTexture? texture, in UiVertex a, in UiVertex b, in UiVertex c, QColor color)
     {
         var col = ToColor(color);
         if (col.A == 0) return;
@@ -84,23 +89,49 @@ public sealed class RaylibUiDrawer : IUiDrawer
         RL.EndScissorMode();
     }
 
-    private static Color ToColor(UiColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
+    private static RlColor ToColor(QColor c) => new(B(c.r), B(c.g), B(c.b), B(c.a));
     private static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 
     private static uint Resolve(UiTexture? t, out bool flip)
     {
         flip = false;
         if (t == null) return Rlgl.GetTextureIdDefault();
-        flip = t.FlipY;
+        flip = t.FlipY && t.Native is not QTexture;
         switch (t.Native)
         {
             case Texture2D tex: return tex.Id;
             case RenderTexture2D rt: return rt.Texture.Id;
             case uint id: return id;
             case RaylibUiTextureHandle h when h.Version == t.PixelsVersion || t.Pixels == null: return h.Texture.Id;
+            case QTexture q: return ResolveRendered(q);
         }
         if (t.Pixels == null) return Rlgl.GetTextureIdDefault();
         return Upload(t).Texture.Id;
+    }
+
+    // The renderer's pictures and targets: its own GPU copy when it made one, else ours, kept beside the
+    // texture so the renderer can still make its own later.
+    private static readonly ConditionalWeakTable<QTexture2D, RaylibUiTextureHandle> Pictures = new();
+
+    private static unsafe uint ResolveRendered(QTexture q)
+    {
+        switch (q.Native)
+        {
+            case RenderTextureCache.GpuPicture g when q is QTexture2D p && g.Version == p.Version: return g.Tex.Id;
+            case RenderTextureCache.GpuTarget target: return target.Target.Texture.Id;
+        }
+        if (q is not QTexture2D pic || pic.RawPixels == null || pic.width <= 0) return Rlgl.GetTextureIdDefault();
+        var h = Pictures.GetValue(pic, static _ => new RaylibUiTextureHandle { Version = -1 });
+        if (h.Version == pic.Version && h.Texture.Id != 0) return h.Texture.Id;
+        if (h.Texture.Id != 0) RL.UnloadTexture(h.Texture);
+        fixed (byte* data = pic.RawPixels)
+        {
+            var img = new Raylib_cs.Image { Data = data, Width = pic.width, Height = pic.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            h.Texture = RL.LoadTextureFromImage(img);
+        }
+        RL.SetTextureFilter(h.Texture, TextureFilter.Bilinear);
+        h.Version = pic.Version;
+        return h.Texture.Id;
     }
 
     private static unsafe RaylibUiTextureHandle Upload(UiTexture t)

@@ -4,6 +4,7 @@ using Quellfire.Platform.UI;
 using Raylib_cs;
 using StbImageWriteSharp;
 using RL = Raylib_cs.Raylib;
+using QColor = Quellfire.Platform.Rendering.Color;
 
 namespace Quellfire.Platform.Hosts.Raylib;
 
@@ -31,12 +32,12 @@ public sealed class RaylibUiOffscreen : IDisposable
     /// target and returns the last one as RGBA rows, top first. <paramref name="beforeFrame"/> gets the frame number
     /// (scripts input, opens menus).
     /// </summary>
-    public unsafe byte[] Render(Runtime runtime, int width, int height, int frames, Action<int>? beforeFrame = null, UiColor? clear = null)
+    public unsafe byte[] Render(Runtime runtime, int width, int height, int frames, Action<int>? beforeFrame = null, QColor? clear = null)
     {
         var ui = runtime.GetSystem<UiSystem>() ?? throw new InvalidOperationException("the runtime has no UI system");
         var drawer = ui.Drawer as RaylibUiDrawer ?? throw new InvalidOperationException("the UI system does not draw with raylib");
         var target = RL.LoadRenderTexture(width, height);
-        var bg = clear ?? UiColor.Black;
+        var bg = clear ?? QColor.black;
         drawer.ScreenSizeOverride = new Vector2(width, height);
         try
         {
@@ -45,7 +46,7 @@ public sealed class RaylibUiOffscreen : IDisposable
                 beforeFrame?.Invoke(f);
                 RL.BeginDrawing();
                 RL.BeginTextureMode(target);
-                RL.ClearBackground(new Color((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
+                RL.ClearBackground(new Raylib_cs.Color((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
                 runtime.Tick(1f / 60f);
                 EndTarget();
                 RL.EndDrawing();

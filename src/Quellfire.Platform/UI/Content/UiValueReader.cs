@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -33,11 +34,11 @@ public static class UiValueReader
         }
         if (t == typeof(Vector2)) { var f = Floats(v, 2); return new Vector2(f[0], f[1]); }
         if (t == typeof(Vector3)) { var f = Floats(v, 3); return new Vector3(f[0], f[1], f[2]); }
-        if (t == typeof(UiColor))
+        if (t == typeof(Color))
         {
-            if (v.ValueKind == JsonValueKind.String) return UiColor.Parse(v.GetString()!);
+            if (v.ValueKind == JsonValueKind.String) return ColorText.Parse(v.GetString()!);
             var f = v.GetArrayLength() == 3 ? Floats(v, 3).Append(1f).ToArray() : Floats(v, 4);
-            return new UiColor(f[0], f[1], f[2], f[3]);
+            return new Color(f[0], f[1], f[2], f[3]);
         }
         if (t == typeof(UiRect)) { var f = Floats(v, 4); return new UiRect(f[0], f[1], f[2], f[3]); }
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))

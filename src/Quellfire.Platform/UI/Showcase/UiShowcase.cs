@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI.Widgets;
 
@@ -18,13 +19,15 @@ public sealed class UiShowcase : Component
     public Dropdown? qualityDropdown;
     public InputField? nameField;
     public RectTransform? gridButtons;
-    public UiColor themeColor = UiColor.Parse("#2ecc71");
+    public RawImage? rawPreview;
+    public Color themeColor = ColorText.Parse("#2ecc71");
     /// <summary>Stops the bars where they are (screenshots want a fixed picture).</summary>
     public bool freeze;
     public float phase = 0.7f;
 
     public override void Start()
     {
+        if (rawPreview != null && rawPreview.texture == null) rawPreview.texture = Swatch();
         var ui = Runtime.GetSystem<UiSystem>();
         if (ui != null) ui.ThemeColor = themeColor;
         if (qualityDropdown != null)
@@ -45,6 +48,21 @@ public sealed class UiShowcase : Component
                 gridButtons.Transform.GetChild(i).SceneObject.GetComponent<Button>()?.onClick.AddListener(() => Say($"Button {n} pressed"));
             }
         }
+    }
+
+    // A small generated picture, the kind of texture a raw image shows (thumbnails, camera targets).
+    private static Texture2D Swatch()
+    {
+        var t = new Texture2D(64, 40) { name = "swatch" };
+        for (int y = 0; y < 40; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                bool check = ((x / 8) + (y / 8)) % 2 == 0;
+                float k = check ? 1f : 0.75f;
+                t.SetPixel(x, y, new Color(x / 63f * k, 0.35f * k, (1 - y / 39f) * k, 1));
+            }
+        t.Apply();
+        return t;
     }
 
     private void Say(string s) { if (status != null) status.text = s; }

@@ -1,3 +1,5 @@
+using Quellfire.Platform.Rendering;
+
 namespace Quellfire.Platform.UI.Typography;
 
 /// <summary>A glyph or inline sprite after layout, in the text element's own units (y down from its top-left).</summary>
@@ -6,7 +8,7 @@ public struct LaidGlyph
     public UiRect rect;
     public UiRect uv;
     public UiTexture? texture;
-    public UiColor color;
+    public Color color;
     /// <summary>False for spaces and for glyphs the font has no picture of.</summary>
     public bool visible;
     public bool isSpace;

@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Globalization;
 
 namespace Quellfire.Platform.UI.Typography;
@@ -15,14 +16,14 @@ public static class RichTextParser
     private const int MaxDepth = 16;
 
     [ThreadStatic] private static float[]? _sizes;
-    [ThreadStatic] private static UiColor[]? _colors;
+    [ThreadStatic] private static Color[]? _colors;
 
-    public static void Parse(string source, float baseSize, UiColor baseColor, bool richText, List<TextRun> into)
+    public static void Parse(string source, float baseSize, Color baseColor, bool richText, List<TextRun> into)
     {
         into.Clear();
         if (string.IsNullOrEmpty(source)) return;
         var sizes = _sizes ??= new float[MaxDepth];
-        var colors = _colors ??= new UiColor[MaxDepth];
+        var colors = _colors ??= new Color[MaxDepth];
         int sizeDepth = 0, colorDepth = 0, boldDepth = 0, italicDepth = 0;
         float size = baseSize; var color = baseColor;
         int textStart = 0;
@@ -70,7 +71,7 @@ public static class RichTextParser
                 if (sizeDepth < MaxDepth) sizes[sizeDepth++] = size;
                 size = newSize; handled = true;
             }
-            else if (Is(name, "color") && UiColor.TryParse(Unquote(value), out var newColor))
+            else if (Is(name, "color") && ColorText.TryParse(Unquote(value), out var newColor))
             {
                 Flush(i);
                 if (colorDepth < MaxDepth) colors[colorDepth++] = color;
@@ -89,7 +90,7 @@ public static class RichTextParser
                 Flush(i);
                 into.Add(new TextRun
                 {
-                    kind = TextRunKind.Sprite, start = i, length = tagEnd - i, size = size, color = new UiColor(1, 1, 1, baseColor.a),
+                    kind = TextRunKind.Sprite, start = i, length = tagEnd - i, size = size, color = new Color(1, 1, 1, baseColor.a),
                     bold = boldDepth > 0, sheetStart = sheetStart, sheetLength = sheetLen, spriteIndex = index,
                 });
                 handled = true;
@@ -101,7 +102,7 @@ public static class RichTextParser
         Flush(s.Length);
     }
 
-    private static void Emit(List<TextRun> into, TextRunKind kind, int start, int length, float size, UiColor color, bool bold, bool custom)
+    private static void Emit(List<TextRun> into, TextRunKind kind, int start, int length, float size, Color color, bool bold, bool custom)
     {
         // Neighbouring text of the same style becomes one run, which keeps layout's loops short.
         if (kind == TextRunKind.Text && into.Count > 0)

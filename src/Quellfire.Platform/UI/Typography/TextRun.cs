@@ -1,3 +1,5 @@
+using Quellfire.Platform.Rendering;
+
 namespace Quellfire.Platform.UI.Typography;
 
 /// <summary>
@@ -9,7 +11,7 @@ public struct TextRun
     public TextRunKind kind;
     public int start, length;
     public float size;
-    public UiColor color;
+    public Color color;
     public bool bold;
     /// <summary>Set inside a colour tag: the run shows <see cref="color"/> instead of the label's colour.</summary>
     public bool customColor;

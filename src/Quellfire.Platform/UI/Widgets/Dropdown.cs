@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI.Events;
@@ -19,9 +20,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
     public Text? captionText;
     public float itemHeight = 36f;
     public float itemFontSize = 20f;
-    public UiColor listColor = new(0.13f, 0.14f, 0.16f, 0.98f);
-    public UiColor itemColor = new(0.2f, 0.21f, 0.24f, 1f);
-    public UiColor itemTextColor = UiColor.White;
+    public Color listColor = new(0.13f, 0.14f, 0.16f, 0.98f);
+    public Color itemColor = new(0.2f, 0.21f, 0.24f, 1f);
+    public Color itemTextColor = Color.white;
     public readonly UiEvent<int> onValueChanged = new();
 
     private SceneObject? _blocker, _list;
@@ -78,7 +79,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
 
         var blocker = UiFactory.Element(Runtime, "Dropdown Blocker", root.Transform).Stretch();
         var bi = blocker.SceneObject.AddComponent<Image>();
-        bi.color = UiColor.Clear;
+        bi.color = Color.clear;
         blocker.SceneObject.AddComponent<DropdownBlocker>().owner = this;
         _blocker = blocker.SceneObject;
 
@@ -102,8 +103,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler,
             var item = UiFactory.Panel(Runtime, "Item " + i, panel.Transform, itemColor);
             item.Rect.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, pad + i * itemHeight), new Vector2(-pad * 2, itemHeight - 2));
             var b = item.SceneObject.AddComponent<Button>();
-            b.colors.highlightedColor = new UiColor(1.35f, 1.35f, 1.45f);
-            b.colors.selectedColor = new UiColor(1.5f, 1.5f, 1.6f);
+            b.colors.highlightedColor = new Color(1.35f, 1.35f, 1.45f);
+            b.colors.selectedColor = new Color(1.5f, 1.5f, 1.6f);
             int index = i;
             b.onClick.AddListener(() => Pick(index));
             var label = UiFactory.Label(Runtime, "Label", item.Transform, (i == _value ? "\u2713 " : "   ") + options[i], itemFontSize, itemTextColor);

@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Typography;
 
@@ -8,7 +9,7 @@ public class RichTextParserTests
     private static (List<TextRun> runs, string src) Parse(string s, float size = 10f)
     {
         var runs = new List<TextRun>();
-        RichTextParser.Parse(s, size, UiColor.White, true, runs);
+        RichTextParser.Parse(s, size, Color.white, true, runs);
         return (runs, s);
     }
 
@@ -28,10 +29,10 @@ public class RichTextParserTests
         var byText = runs.ToDictionary(r => src.Substring(r.start, r.length));
         Assert.Equal(10f, byText["a"].size);
         Assert.Equal(20f, byText["b"].size);
-        Assert.Equal(new UiColor(1, 0, 0), byText["c"].color);
+        Assert.Equal(new Color(1, 0, 0), byText["c"].color);
         Assert.True(byText["c"].customColor);
         Assert.True(byText["d"].bold);
-        Assert.Equal(new UiColor(1, 0, 0), byText["d"].color);
+        Assert.Equal(new Color(1, 0, 0), byText["d"].color);
         Assert.False(byText["e"].customColor);
         Assert.Equal(20f, byText["e"].size);
         Assert.Equal(10f, byText["f"].size);
@@ -77,7 +78,7 @@ public class RichTextParserTests
     public void Named_colours_and_alpha_are_read()
     {
         var (runs, _) = Parse("<color=orange>a</color><color=#11223380>b</color>");
-        Assert.Equal(new UiColor(1, 0.647f, 0), runs[0].color);
+        Assert.Equal(new Color(1, 0.647f, 0), runs[0].color);
         Assert.Equal(0x80 / 255f, runs[1].color.a, 3);
     }
 
@@ -85,7 +86,7 @@ public class RichTextParserTests
     public void Plain_mode_keeps_markup_as_text()
     {
         var runs = new List<TextRun>();
-        RichTextParser.Parse("<b>x</b>", 10, UiColor.White, false, runs);
+        RichTextParser.Parse("<b>x</b>", 10, Color.white, false, runs);
         Assert.Equal("<b>x</b>", "<b>x</b>".Substring(runs[0].start, runs[0].length));
         Assert.False(runs[0].bold);
     }

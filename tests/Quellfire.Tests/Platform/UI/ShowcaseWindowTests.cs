@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Hosts.Raylib;
 using Quellfire.Platform.Scene;
@@ -39,7 +40,7 @@ public class ShowcaseWindowTests
                 o.AddComponent<UiScreen>().layout = "showcase";
                 rt.Scenes.Place(o);
 
-                var px = off.Render(rt, w, h, 14, f => Script(f, show, ui, input, dropdownOpen), new UiColor(0, 0, 0));
+                var px = off.Render(rt, w, h, 14, f => Script(f, show, ui, input, dropdownOpen), new Color(0, 0, 0));
                 if (!string.IsNullOrEmpty(keep)) RaylibUiOffscreen.WritePng(Path.Combine(keep, $"ui-showcase-{w}x{h}.png"), px, w, h);
 
                 float s = w / 1920f;

@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Typography;
@@ -13,7 +14,7 @@ public class TextLayoutTests
         TextAnchor align = TextAnchor.UpperLeft, ISpriteSheetSource? sprites = null)
     {
         var runs = new List<TextRun>();
-        RichTextParser.Parse(s, 100, UiColor.White, true, runs);
+        RichTextParser.Parse(s, 100, Color.white, true, runs);
         var layout = new TextLayout();
         layout.Build(s, runs, new TextLayoutSettings
         {

@@ -1,3 +1,4 @@
+using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
@@ -32,13 +33,14 @@ public class UiContentTests
         Assert.NotNull(show.barFill); Assert.NotNull(show.volumeSlider); Assert.NotNull(show.qualityDropdown);
         Assert.NotNull(show.nameField); Assert.NotNull(show.gridButtons); Assert.NotNull(show.status);
         Assert.Equal(16, show.nameField!.characterLimit);
+        Assert.NotNull(show.rawPreview?.texture);
         Assert.Equal(12, show.gridButtons!.Transform.ChildCount);
         Assert.NotNull(show.volumeSlider!.fillRect);
         var list = rt.Scenes.Find("UI Showcase")!.GetComponent<UiScreen>()!.Root!;
         Assert.Equal(100, list.GetComponentsInChildren<Button>().Count(b => b.Name.StartsWith("Item ")));
         Assert.Equal("High", show.qualityDropdown!.captionText!.text);
         // Themed widgets took the screen's colour, keeping their own alpha.
-        Assert.Equal(new UiColor(0x2e / 255f, 0xcc / 255f, 0x71 / 255f, 1), show.barFill!.color);
+        Assert.Equal(new Color(0x2e / 255f, 0xcc / 255f, 0x71 / 255f, 1), show.barFill!.color);
     }
 
     [Theory]
@@ -113,7 +115,7 @@ public class UiContentTests
         var show = rt.Scenes.FindObjectOfType<UiShowcase>();
         Assert.NotNull(show);
         Assert.NotNull(show!.gridButtons);
-        Assert.Equal(UiColor.Parse("#2ecc71"), rt.GetSystem<UiSystem>()!.ThemeColor);
+        Assert.Equal(ColorText.Parse("#2ecc71"), rt.GetSystem<UiSystem>()!.ThemeColor);
         Assert.Empty(lines);
     }
 
