@@ -41,9 +41,13 @@ public sealed partial class UiSystem : RuntimeSystem
         set
         {
             _theme = value;
+            HasThemeColor = true;
             foreach (var t in _themed) t.Apply(value);
         }
     }
+
+    /// <summary>False until a screen sets <see cref="ThemeColor"/>; marked widgets keep their own colours until then.</summary>
+    public bool HasThemeColor { get; private set; }
 
     /// <summary>The custom cursor a screen asked for (drawn on top of everything), or null for the system one.</summary>
     public CursorImage? Cursor { get; private set; }
@@ -105,7 +109,7 @@ public sealed partial class UiSystem : RuntimeSystem
     internal void Register(ThemeTint t)
     {
         if (!_themed.Contains(t)) _themed.Add(t);
-        t.Apply(_theme);
+        if (HasThemeColor) t.Apply(_theme);
     }
 
     internal void Unregister(ThemeTint t) => _themed.Remove(t);
