@@ -25,6 +25,4 @@ public interface IUiInputSource
     /// <summary>Printable characters typed this frame, in order.</summary>
     ReadOnlySpan<char> TypedText { get; }
     bool BackspacePressed { get; }
-    /// <summary>Whether a keyboard key is held, by name ("Space", "E", "LeftShift").</summary>
-    bool IsKeyHeld(string key);
 }

@@ -15,7 +15,6 @@ public sealed class InputSystemUiSource : IUiInputSource
 {
     private const float RepeatDelay = 0.4f, RepeatRate = 0.12f, StickThreshold = 0.5f;
     private readonly Runtime _runtime;
-    private readonly Dictionary<string, KeyCode?> _keys = new(StringComparer.OrdinalIgnoreCase);
     private MoveDirection _held;
     private double _nextRepeat;
 
@@ -81,16 +80,5 @@ public sealed class InputSystemUiSource : IUiInputSource
             return y > 0 ? MoveDirection.Up : MoveDirection.Down;
         }
         return MoveDirection.None;
-    }
-
-    public bool IsKeyHeld(string key)
-    {
-        if (!_keys.TryGetValue(key, out var k))
-        {
-            k = Enum.TryParse<KeyCode>(key, ignoreCase: true, out var parsed) ? parsed : null;
-            if (k == null) _runtime.Log.Warn($"'{key}' is not a key name the input layer knows.");
-            _keys[key] = k;
-        }
-        return k is { } code && In.GetKey(code);
     }
 }

@@ -10,7 +10,6 @@ namespace Quellfire.Platform.UI;
 /// </summary>
 public sealed class ScriptedUiInput : IUiInputSource
 {
-    private readonly HashSet<string> _held = new(StringComparer.OrdinalIgnoreCase);
     private string _typed = "";
 
     public Vector2 PointerPosition { get; set; }
@@ -25,8 +24,6 @@ public sealed class ScriptedUiInput : IUiInputSource
 
     public void Poll() { }
     public void Type(string s) => _typed += s;
-    public void Hold(string key, bool held = true) { if (held) _held.Add(key); else _held.Remove(key); }
-    public bool IsKeyHeld(string key) => _held.Contains(key);
 
     /// <summary>Called by the UI system once it has dispatched the frame.</summary>
     public void EndFrame()

@@ -1,4 +1,5 @@
 using Quellfire.Platform.Rendering;
+using Quellfire.Platform.Input;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 
@@ -12,8 +13,7 @@ namespace Quellfire.core;
 /// </summary>
 public sealed class ImageKeyHighlight : Component
 {
-    /// <summary>The key's name as the input layer knows it ("Space", "E", "LeftShift").</summary>
-    public string key = "";
+    public KeyCode key;
     public Color highlightColor;
     public bool themeColor = true;
     public Image? image;
@@ -32,7 +32,7 @@ public sealed class ImageKeyHighlight : Component
     public override void Update()
     {
         if (image == null) return;
-        bool held = !string.IsNullOrEmpty(key) && _ui?.Input?.IsKeyHeld(key) == true;
+        bool held = Runtime.Input.GetKey(key);
         image.color = held ? highlightColor : color;
     }
 }

@@ -1,6 +1,7 @@
 using Quellfire.Platform.Rendering;
 using System.Numerics;
 using Quellfire.core;
+using Quellfire.Platform.Input;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 using Quellfire.Tests.Platform.UI;
@@ -97,13 +98,14 @@ public class UiAnimatorTests
         var img = f.Add<Image>(rt);
         img.color = new Color(1, 1, 1, 0.6f);
         var h = f.Add<ImageKeyHighlight>(rt);
-        h.key = "E";
+        h.key = KeyCode.E;
+        var keys = (ScriptedInputDevice)f.Runtime.InputDevice;
         f.Frame();
-        f.Input.Hold("E");
+        keys.SetKey(KeyCode.E, true);
         f.Frame();
         var expected = themed ? new Color(r, g, b, a) : Color.clear;
         Assert.Equal(expected, img.color);
-        f.Input.Hold("E", false);
+        keys.SetKey(KeyCode.E, false);
         f.Frame();
         Assert.Equal(new Color(1, 1, 1, 0.6f), img.color);
     }
