@@ -25,7 +25,7 @@ public sealed class UiAssets : ISpriteSheetSource
     /// <summary>Reports missing assets; the UI system points it at the runtime's log.</summary>
     public Action<string>? Warn { get; set; }
 
-    /// <summary>The content folder; found by walking up from the program and the working folder when unset.</summary>
+    /// <summary>The content folder; the scene loader's unless a test points it elsewhere.</summary>
     public string ContentRoot
     {
         get => _root ??= LocateContent();
@@ -101,16 +101,6 @@ public sealed class UiAssets : ISpriteSheetSource
         return sheet;
     }
 
-    private static string LocateContent()
-    {
-        var env = Environment.GetEnvironmentVariable("QUELLFIRE_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
-            {
-                var c = Path.Combine(d.FullName, "content");
-                if (Directory.Exists(Path.Combine(c, "fonts")) || Directory.Exists(Path.Combine(c, "ui"))) return c;
-            }
-        return Path.Combine(AppContext.BaseDirectory, "content");
-    }
+    // The same folder the scene loader reads.
+    private static string LocateContent() => Quellfire.Platform.Content.ContentPaths.Root;
 }
