@@ -11,7 +11,8 @@ namespace Quellfire.Platform.Hosts.Raylib;
 /// <summary>
 /// Renders a runtime's UI frames into an off-screen target of any size and reads the picture back:
 /// screenshots of screens at resolutions the window does not have, and window tests that look at real
-/// pixels. Opens a hidden window for the GL context when none is open.
+/// pixels. Opens a hidden 1280×720 window for the GL context when none is open (a presenter can draw
+/// into its back buffer too).
 /// Lifecycle: create, <see cref="Render"/> as often as needed, dispose (closes the window it opened).
 /// </summary>
 public sealed class RaylibUiOffscreen : IDisposable
@@ -23,7 +24,7 @@ public sealed class RaylibUiOffscreen : IDisposable
         if (RL.IsWindowReady()) return;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.HiddenWindow);
-        RL.InitWindow(640, 360, "Quellfire UI");
+        RL.InitWindow(1280, 720, "Quellfire UI");
         _ownsWindow = true;
     }
 

@@ -12,15 +12,15 @@ namespace Quellfire.Tests.Platform.UI;
 
 /// <summary>
 /// Draws the showcase through raylib into off-screen targets at 1280×720 and 1920×1080 and looks at the
-/// pixels. Needs a display (run under xvfb-run); without one there is nothing to draw on and it returns.
+/// pixels. Needs a display in this process (run the tests under xvfb-run); skipped without one.
 /// With QUELLFIRE_SCREENSHOTS=DIR the pictures are kept there.
 /// </summary>
 public class ShowcaseWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void Showcase_draws_real_glyphs_icons_and_fills_at_both_resolutions()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs a display: run the tests under xvfb-run");
         var keep = Environment.GetEnvironmentVariable("QUELLFIRE_SCREENSHOTS");
         var savedBaker = UiFont.Baker;
         var savedAssets = UiAssets.Shared;
