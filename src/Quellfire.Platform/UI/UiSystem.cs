@@ -143,6 +143,8 @@ public sealed partial class UiSystem : RuntimeSystem
         for (int i = 0; i < _drawList.Count; i++)
         {
             var g = _drawList[i];
+            // Long scroll lists: what lies wholly outside its clip is not sent at all.
+            if (g.Clip is { } c && !Overlaps(c, g.Rect.ScreenBounds)) continue;
             if (g.Clip != currentClip)
             {
                 if (currentClip != null) drawer.PopClip();
@@ -156,6 +158,8 @@ public sealed partial class UiSystem : RuntimeSystem
         DrawCursor(drawer);
         drawer.End();
     }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     protected internal override void SceneUnloading(Scene.Scene scene)
     {
