@@ -119,4 +119,45 @@ public class PointerTests
         front.interactable = false;
         Assert.Equal(SelectionState.Disabled, front.State);
     }
+
+    [Theory]
+    [InlineData(0, 0, "second")]   // same order: the canvas enabled later is on top
+    [InlineData(5, 0, "first")]
+    [InlineData(-1, 0, "second")]
+    public void Canvases_stack_by_sorting_order_then_by_when_they_came(int firstOrder, int secondOrder, string winner)
+    {
+        var f = new UiFixture();
+        f.Canvas.Enabled = false; // the fixture's own canvas stays out of this
+        string? hit = null;
+        foreach (var (name, order) in new[] { ("first", firstOrder), ("second", secondOrder) })
+        {
+            var c = f.Runtime.Scenes.Spawn(name).AddComponent<Canvas>();
+            c.sortingOrder = order;
+            var rt = f.Element(name + " button", c.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            f.Add<Image>(rt);
+            f.Add<Button>(rt).onClick.AddListener(() => hit = name);
+        }
+        f.Frame();
+        f.Click(new Vector2(500, 500));
+        Assert.Equal(winner, hit);
+    }
+
+    [Fact]
+    public void What_a_mask_hides_cannot_be_clicked()
+    {
+        var f = new UiFixture();
+        var view = f.Element("View", null, Vector2.Zero, Vector2.Zero, new(100, 100), new(200, 100), Vector2.Zero);
+        f.Add<RectMask>(view);
+        var inside = f.Element("Row", view.Transform, Vector2.Zero, Vector2.Zero, new(0, 150), new(200, 50), Vector2.Zero);
+        f.Add<Image>(inside);
+        int clicks = 0;
+        f.Add<Button>(inside).onClick.AddListener(() => clicks++);
+        f.Frame();
+        f.Click(new Vector2(150, 270)); // where the row is, below the mask
+        Assert.Equal(0, clicks);
+        inside.anchoredPosition = new Vector2(0, 20);
+        f.Frame();
+        f.Click(new Vector2(150, 140));
+        Assert.Equal(1, clicks);
+    }
 }

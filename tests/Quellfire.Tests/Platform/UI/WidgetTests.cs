@@ -206,4 +206,29 @@ public class WidgetTests
         Assert.Equal(0, content.anchoredPosition.Y, 1);
         Assert.Equal(new UiRect(100, 100, 300, 50), content.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.ScreenBounds);
     }
+
+    [Fact]
+    public void Dragging_a_list_scrolls_it_and_the_item_under_the_finger_is_not_clicked()
+    {
+        var f = new UiFixture();
+        var view = f.Element("View", null, Vector2.Zero, Vector2.Zero, new(100, 100), new(300, 200), Vector2.Zero);
+        f.Add<Image>(view);
+        f.Add<RectMask>(view);
+        var sr = f.Add<ScrollRect>(view);
+        var content = f.Element("Content", view.Transform, new(0, 0), new(1, 0), Vector2.Zero, new(0, 1000), new(0.5f, 0));
+        var item = f.Element("Item", content.Transform, Vector2.Zero, new(1, 0), Vector2.Zero, new(0, 1000), Vector2.Zero);
+        f.Add<Image>(item);
+        int clicks = 0;
+        f.Add<Button>(item).onClick.AddListener(() => clicks++);
+        sr.content = content;
+        f.Frame();
+        f.Input.PointerPosition = new Vector2(200, 250);
+        f.Input.PointerHeld = true;
+        f.Frame();
+        for (int i = 0; i < 10; i++) { f.Input.PointerPosition -= new Vector2(0, 10); f.Frame(); }
+        f.Input.PointerHeld = false;
+        f.Frame();
+        Assert.Equal(-100, content.anchoredPosition.Y, 1);
+        Assert.Equal(0, clicks);
+    }
 }
