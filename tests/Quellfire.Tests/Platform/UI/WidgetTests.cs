@@ -231,4 +231,30 @@ public class WidgetTests
         Assert.Equal(-100, content.anchoredPosition.Y, 1);
         Assert.Equal(0, clicks);
     }
+
+    [Theory]
+    [InlineData(false, 1, 1)]  // clicking the one that is on keeps it on
+    [InlineData(true, 1, -1)]  // unless the group allows none
+    [InlineData(false, 2, 2)]  // another one takes over
+    public void Toggles_in_a_group_behave_as_radio_buttons(bool allowSwitchOff, int clicked, int expectedOn)
+    {
+        var f = new UiFixture();
+        var groupRt = f.Element("Tabs", null, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(600, 100), Vector2.Zero);
+        var group = f.Add<ToggleGroup>(groupRt);
+        group.allowSwitchOff = allowSwitchOff;
+        var toggles = new List<Toggle>();
+        for (int i = 0; i < 3; i++)
+        {
+            var rt = f.Element("Tab" + i, groupRt.Transform, Vector2.Zero, Vector2.Zero, new(i * 200, 0), new(200, 100), Vector2.Zero);
+            f.Add<Image>(rt);
+            var t = f.Add<Toggle>(rt);
+            t.group = group;
+            t.SetIsOnWithoutNotify(i == 1);
+            toggles.Add(t);
+        }
+        f.Frame();
+        f.Click(new Vector2(clicked * 200 + 100, 50));
+        Assert.Equal(expectedOn, toggles.FindIndex(t => t.isOn));
+        Assert.True(toggles.Count(t => t.isOn) <= 1);
+    }
 }
