@@ -16,6 +16,8 @@ public sealed class InputSystemUiSource : IUiInputSource
     private const float RepeatDelay = 0.4f, RepeatRate = 0.12f, StickThreshold = 0.5f;
     private readonly Runtime _runtime;
     private MoveDirection _held;
+    private bool _touchMode;
+    private int _liftedFrames;
     private double _nextRepeat;
 
     public InputSystemUiSource(Runtime runtime) { _runtime = runtime; }
@@ -40,11 +42,22 @@ public sealed class InputSystemUiSource : IUiInputSource
             var t = input.GetTouch(0);
             PointerPosition = t.Position;
             PointerHeld = t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+            PointerPresent = true;
+            _touchMode = true;
+            _liftedFrames = 0;
+        }
+        else if (_touchMode && input.MouseDelta == Vector2.Zero && !input.GetMouseButton(MouseButton.Left))
+        {
+            // A lifted finger releases where it was, then hovers nothing until it (or the mouse) comes back.
+            PointerHeld = false;
+            PointerPresent = _liftedFrames++ == 0;
         }
         else
         {
+            _touchMode = false;
             PointerPosition = input.MousePosition;
             PointerHeld = input.GetMouseButton(MouseButton.Left);
+            PointerPresent = true;
         }
         ScrollDelta = input.MouseScroll.Y;
         SubmitPressed = input.GetButtonDown("Submit");

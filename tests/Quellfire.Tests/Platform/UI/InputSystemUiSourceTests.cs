@@ -76,4 +76,24 @@ public class InputSystemUiSourceTests
         Assert.Equal("ab c", field.text);
         Assert.True(field.isFocused);
     }
+
+    [Fact]
+    public void A_tap_clicks_where_the_finger_was_and_then_hovers_nothing()
+    {
+        var (rt, dev, ui) = Setup();
+        var r = UiFactory.Element(rt, "B", ui.Canvases[0].Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(600, 300), new(200, 100));
+        r.SceneObject.AddComponent<Image>();
+        var b = r.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        b.onClick.AddListener(() => clicks++);
+        rt.Tick(1 / 60f);
+        dev.Touches.Add(new Touch(1, new Vector2(700, 350), TouchPhase.Began));
+        rt.Tick(1 / 60f);
+        dev.Touches.Clear();
+        rt.Tick(1 / 60f);
+        Assert.Equal(1, clicks);
+        rt.Tick(1 / 60f);
+        Assert.False(ui.IsPointerOverUi);
+        Assert.NotEqual(SelectionState.Highlighted, b.State);
+    }
 }
