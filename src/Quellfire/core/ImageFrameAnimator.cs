@@ -14,8 +14,8 @@ namespace Quellfire.core;
 public sealed class ImageFrameAnimator : Component
 {
     public Image? source;
-    /// <summary>Sprite references ("sheet/name" or "sheet:index"), in order.</summary>
-    public List<string> frames = new();
+    /// <summary>The pictures, in order (content names them "sheet/name" or "sheet:index").</summary>
+    public List<UiSprite> frames = new();
     public float FramePerSecond = 0.1f;
 
     /// <summary>Index of the frame on show, -1 before the first.</summary>
@@ -36,7 +36,7 @@ public sealed class ImageFrameAnimator : Component
             for (int i = 0; i < frames.Count; i++)
             {
                 CurrentFrame = i;
-                if (source != null) source.spriteName = frames[i];
+                if (source != null) source.sprite = frames[i];
                 if (wait != null) yield return wait;
                 else yield return null;
             }

@@ -74,16 +74,17 @@ public class UiAnimatorTests
         var rt = f.Element("Flip", null, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(50, 50));
         var img = f.Add<Image>(rt);
         var anim = f.Add<ImageFrameAnimator>(rt);
-        anim.frames = new List<string> { "icons:0", "icons:1", "icons:2" };
+        var sheet = SpriteSheet.Grid("flip", new UiTexture("flip", 192, 64), 64, 64);
+        anim.frames = sheet.Sprites.ToList();
         anim.FramePerSecond = 0.1f;
-        var shown = new List<(double t, string s)>();
-        string last = "";
+        var shown = new List<(double t, int frame)>();
+        UiSprite? last = null;
         for (int i = 0; i < 45; i++)
         {
             f.Runtime.Tick(0.01f);
-            if (img.spriteName != last) { last = img.spriteName; shown.Add((f.Runtime.Time.ScaledTime, last)); }
+            if (img.sprite != last) { last = img.sprite; shown.Add((f.Runtime.Time.ScaledTime, anim.frames.IndexOf(last!))); }
         }
-        Assert.Equal(new[] { "icons:0", "icons:1", "icons:2", "icons:0", "icons:1" }, shown.Take(5).Select(x => x.s));
+        Assert.Equal(new[] { 0, 1, 2, 0, 1 }, shown.Take(5).Select(x => x.frame));
         Assert.Equal(0.3, shown[3].t - shown[0].t, 3);
     }
 

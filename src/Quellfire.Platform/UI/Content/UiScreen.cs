@@ -8,6 +8,8 @@ namespace Quellfire.Platform.UI.Content;
 /// then binds it to the fields of the other components on this object: a field whose name matches an
 /// element's name (or its "bind") and whose type is an object, a rectangle or a component that element
 /// has, gets it. Those components therefore see their widgets from Start on.
+/// A layout without "canvas" settings can be built under an existing canvas: this object then spans its
+/// parent's rectangle.
 /// Lifecycle: builds once, in Awake; the tree is an ordinary child and goes with this object.
 /// </summary>
 public sealed class UiScreen : Component
@@ -18,6 +20,8 @@ public sealed class UiScreen : Component
     public override void Awake()
     {
         if (string.IsNullOrEmpty(layout)) return;
+        // Under a canvas this object is part of the layout too: give it the parent's whole rectangle.
+        if (GetComponent<RectTransform>() == null) SceneObject.AddComponent<RectTransform>().Stretch();
         string path = UiTreeBuilder.PathFor(layout);
         JsonDocument doc;
         try { doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
