@@ -23,6 +23,8 @@ public sealed class Image : Graphic
     public bool preserveAspect;
     public Color outlineColor = Color.black;
     public float outlineWidth;
+    /// <summary>Canvas units per sprite pixel for a sliced image's border (2 halves the corners).</summary>
+    public float pixelsPerUnitMultiplier = 1f;
 
     private UiSprite? _sprite;
     private string? _resolvedName;
@@ -65,7 +67,8 @@ public sealed class Image : Graphic
         var tex = s?.Texture;
         var uv = s?.Uv ?? new UiRect(0, 0, 1, 1);
         float fill = Math.Clamp(fillAmount, 0f, 1f);
-        if (imageType == ImageType.Simple || fill >= 1f) { DrawLocalQuad(drawer, tex, uv, r, c); return; }
+        if (imageType == ImageType.Sliced && s != null && !s.Border.IsEmpty) { DrawSliced(drawer, s, r, c); return; }
+        if (imageType != ImageType.Filled || fill >= 1f) { DrawLocalQuad(drawer, tex, uv, r, c); return; }
         if (fill <= 0f) return;
         switch (fillMethod)
         {
@@ -87,6 +90,29 @@ public sealed class Image : Graphic
                 DrawRadial(drawer, tex, uv, r, fill, c);
                 break;
         }
+    }
+
+    private void DrawSliced(IUiDrawer drawer, UiSprite s, UiRect r, Color c)
+    {
+        var b = s.Border;
+        float k = pixelsPerUnitMultiplier > 0 ? 1f / pixelsPerUnitMultiplier : 1f;
+        // Borders shrink together when the rectangle is smaller than both of them.
+        float l = b.left * k, rt = b.right * k, t = b.top * k, bt = b.bottom * k;
+        float sx = l + rt > r.width && l + rt > 0 ? r.width / (l + rt) : 1f, sy = t + bt > r.height && t + bt > 0 ? r.height / (t + bt) : 1f;
+        l *= sx; rt *= sx; t *= sy; bt *= sy;
+        Span<float> xs = stackalloc float[] { r.x, r.x + l, r.xMax - rt, r.xMax };
+        Span<float> ys = stackalloc float[] { r.y, r.y + t, r.yMax - bt, r.yMax };
+        var p = s.PixelRect;
+        float tw = s.Texture.Width, th = s.Texture.Height;
+        Span<float> us = stackalloc float[] { p.x / tw, (p.x + b.left) / tw, (p.xMax - b.right) / tw, p.xMax / tw };
+        Span<float> vs = stackalloc float[] { p.y / th, (p.y + b.top) / th, (p.yMax - b.bottom) / th, p.yMax / th };
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] - xs[i] <= 0 || ys[j + 1] - ys[j] <= 0) continue;
+                DrawLocalQuad(drawer, s.Texture, UiRect.FromMinMax(us[i], vs[j], us[i + 1], vs[j + 1]),
+                    UiRect.FromMinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), c);
+            }
     }
 
     private static UiRect SubUv(UiRect uv, UiRect whole, UiRect part)

@@ -1,3 +1,5 @@
 namespace Quellfire.Platform.UI;
 
-public enum ImageType { Simple, Filled }
+
+/// <summary>Simple stretches the sprite; Sliced keeps its border unstretched (nine-slice); Filled shows part of it.</summary>
+public enum ImageType { Simple, Sliced, Filled }

@@ -6,7 +6,8 @@ namespace Quellfire.Platform.UI;
 /// A named set of sprites cut from one texture, addressed by index (rich text's
 /// <c>&lt;sprite="sheet" index=n&gt;</c>) or by name. Content form, <c>content/ui/sprites/NAME.json</c>:
 /// <c>{"texture": "NAME.png", "cell": [w, h]}</c> cuts a grid left to right, top to bottom;
-/// <c>"sprites": [{"name": "...", "rect": [x, y, w, h]}]</c> lists rectangles instead (a list wins).
+/// <c>"sprites": [{"name": "...", "rect": [x, y, w, h]}]</c> lists rectangles instead (a list wins);
+/// <c>"border": [l, t, r, b]</c> on a sprite (or the sheet) gives the edges a sliced image keeps.
 /// </summary>
 public sealed class SpriteSheet
 {
@@ -26,7 +27,7 @@ public sealed class SpriteSheet
         return null;
     }
 
-    public void Add(string name, UiRect pixelRect) => _sprites.Add(new UiSprite(name, Texture, pixelRect));
+    public void Add(string name, UiRect pixelRect, UiPadding9 border = default) => _sprites.Add(new UiSprite(name, Texture, pixelRect, border));
 
     public static SpriteSheet Grid(string name, UiTexture texture, int cellWidth, int cellHeight)
     {
@@ -38,6 +39,10 @@ public sealed class SpriteSheet
                 sheet.Add($"{name}_{i++}", new UiRect(x, y, cellWidth, cellHeight));
         return sheet;
     }
+
+    // "border": [left, top, right, bottom] in pixels, on a sprite or (for a grid) the whole sheet.
+    private static UiPadding9 Border(JsonElement e) =>
+        e.TryGetProperty("border", out var b) ? new UiPadding9(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle()) : default;
 
     /// <summary>Reads a sheet description; the texture path is relative to the description's folder.</summary>
     public static SpriteSheet? Load(string jsonPath, out string? error)
@@ -58,7 +63,7 @@ public sealed class SpriteSheet
                 {
                     var r = s.GetProperty("rect");
                     sheet.Add(s.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "",
-                        new UiRect(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle()));
+                        new UiRect(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle()), Border(s));
                 }
                 return sheet;
             }
@@ -70,7 +75,7 @@ public sealed class SpriteSheet
                 var renamed = new SpriteSheet(name, tex);
                 int i = 0;
                 foreach (var s in grid.Sprites)
-                    renamed.Add(i < names.GetArrayLength() ? names[i++].GetString() ?? s.Name : s.Name, s.PixelRect);
+                    renamed.Add(i < names.GetArrayLength() ? names[i++].GetString() ?? s.Name : s.Name, s.PixelRect, Border(root));
                 return renamed;
             }
             return grid;

@@ -3,10 +3,13 @@ namespace Quellfire.Platform.UI;
 /// <summary>A rectangle of a texture (pixels, top-left origin), drawn by images and inline in text.</summary>
 public sealed class UiSprite
 {
-    public UiSprite(string name, UiTexture texture, UiRect pixelRect)
+    public UiSprite(string name, UiTexture texture, UiRect pixelRect, UiPadding9 border = default)
     {
-        Name = name; Texture = texture; PixelRect = pixelRect;
+        Name = name; Texture = texture; PixelRect = pixelRect; Border = border;
     }
+
+    /// <summary>Pixels at each edge that a sliced image keeps unstretched (rounded corners, frames).</summary>
+    public UiPadding9 Border { get; }
 
     public string Name { get; }
     public UiTexture Texture { get; }

@@ -6,18 +6,30 @@ namespace Quellfire.Tests.Platform.UI;
 
 public class IconSheetTests
 {
-    private static string SpritesDir => Path.Combine(UiAssets.Shared.ContentRoot, "ui", "sprites");
-
-    [Fact]
-    public void The_committed_icon_sheet_is_what_its_generator_paints()
+    // The committed sheets live in the repository's content folder (the build copies them next to the tests).
+    private static string SpritesDir
     {
-        var painted = IconSheetArt.Paint();
-        int size = IconSheetArt.Cell * IconSheetArt.Columns;
-        var png = Path.Combine(SpritesDir, "icons.png");
-        if (Environment.GetEnvironmentVariable("QUELLFIRE_REGENERATE") == "1") Write(png, painted, size);
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Quellfire.sln"))) return Path.Combine(d.FullName, "content", "ui", "sprites");
+            return Path.Combine(UiAssets.Shared.ContentRoot, "ui", "sprites");
+        }
+    }
+
+    [Theory]
+    [InlineData("icons")]
+    [InlineData("panels")]
+    public void The_committed_sheets_are_what_their_generators_paint(string sheet)
+    {
+        var (painted, w, h) = sheet == "icons"
+            ? (IconSheetArt.Paint(), IconSheetArt.Cell * IconSheetArt.Columns, IconSheetArt.Cell * IconSheetArt.Columns)
+            : (PanelSheetArt.Paint(), PanelSheetArt.Cell * PanelSheetArt.Columns, PanelSheetArt.Cell);
+        var png = Path.Combine(SpritesDir, sheet + ".png");
+        if (Environment.GetEnvironmentVariable("QUELLFIRE_REGENERATE") == "1") Write(png, painted, w, h);
         var committed = ImageResult.FromMemory(File.ReadAllBytes(png), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        Assert.Equal((size, size), (committed.Width, committed.Height));
-        Assert.True(painted.AsSpan().SequenceEqual(committed.Data), "icons.png differs from IconSheetArt; run the tests with QUELLFIRE_REGENERATE=1");
+        Assert.Equal((w, h), (committed.Width, committed.Height));
+        Assert.True(painted.AsSpan().SequenceEqual(committed.Data), $"{sheet}.png differs from its generator; run the tests with QUELLFIRE_REGENERATE=1");
     }
 
     [Theory]
@@ -38,10 +50,10 @@ public class IconSheetTests
     public void The_hud_sheets_named_in_rich_text_exist(string sheet) =>
         Assert.NotNull(UiAssets.Shared.FindSheet(sheet)?[0]);
 
-    private static void Write(string path, byte[] rgba, int size)
+    private static void Write(string path, byte[] rgba, int w, int h)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var f = File.Create(path);
-        new ImageWriter().WritePng(rgba, size, size, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, f);
+        new ImageWriter().WritePng(rgba, w, h, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, f);
     }
 }

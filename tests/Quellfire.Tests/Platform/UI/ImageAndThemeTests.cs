@@ -107,4 +107,26 @@ public class ImageAndThemeTests
         rt.Tick(1 / 60f);
         Assert.DoesNotContain(d.Quads, q => q.tex == tex);
     }
+
+    [Theory]
+    [InlineData(200, 100, 1f, 20, 20)]    // corners keep their 20 pixels however wide the panel is
+    [InlineData(200, 100, 2f, 10, 10)]    // two pixels per unit: half-size corners
+    [InlineData(30, 100, 1f, 15, 20)]     // too narrow for both: the corners share the width
+    public void Sliced_images_keep_their_border_and_stretch_the_middle(float w, float h, float ppu, float cornerW, float cornerH)
+    {
+        var (rt, d, img, _) = OneImage();
+        var sheet = new SpriteSheet("p", new UiTexture("p", 64, 64));
+        sheet.Add("panel", new UiRect(0, 0, 64, 64), new UiPadding9(20, 20, 20, 20));
+        img.sprite = sheet[0];
+        img.imageType = ImageType.Sliced;
+        img.pixelsPerUnitMultiplier = ppu;
+        img.Rect.sizeDelta = new Vector2(w, h);
+        rt.Tick(1 / 60f);
+        var first = d.Quads[0].corners;
+        Assert.Equal(new Vector2(100, 100), first[0]);
+        Assert.Equal(new Vector2(100 + cornerW, 100 + cornerH), first[2]);
+        var last = d.Quads[^1].corners;
+        Assert.Equal(new Vector2(100 + w, 100 + h), last[2]);
+        Assert.Equal(new Vector2(100 + w - cornerW, 100 + h - cornerH), last[0]);
+    }
 }
