@@ -45,6 +45,17 @@ public class UiOverRendererWindowTests : IDisposable
             var label = UiFactory.Label(rt, "Label", panel.Transform, "<b>HUD</b> over 3D", 40, Color.white, TextAnchor.MiddleCenter);
             label.Rect.Stretch();
 
+            // A second camera renders the same view into a target that a raw image shows.
+            var mirror = rt.Scenes.Spawn("Mirror Camera", new Vector3(0, 4.5f, -11));
+            mirror.Transform.LocalEulerAngles = new Vector3(18, 0, 0);
+            var mirrorCam = mirror.AddComponent<Camera>();
+            mirrorCam.targetTexture = new RenderTexture(320, 180);
+            mirrorCam.depth = -5;
+            mirrorCam.clearFlags = CameraClearFlags.SolidColor;
+            mirrorCam.backgroundColor = new Color(1, 0, 1, 1);
+            var raw = UiFactory.Element(rt, "Mirror", canvas.Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new(900, 400), new(320, 180));
+            raw.SceneObject.AddComponent<RawImage>().texture = mirrorCam.targetTexture;
+
             var shot = Path.Combine(_dir, "hud.png");
             for (int f = 0; f < 6; f++)
             {
@@ -62,6 +73,11 @@ public class UiOverRendererWindowTests : IDisposable
             var sky = Px(900, 60);
             Assert.True(sky.b > 150 && sky.b > sky.r, $"the 3D scene is not drawn under the UI: {sky}");
             Assert.Contains(ui.DrawList, g => g == panel);
+            // The target shows right side up: its clear colour above the horizon, the ground below.
+            var top = Px(1060, 405);
+            var bottom = Px(1060, 575);
+            Assert.True(top.r > 200 && top.g < 60 && top.b > 200, $"the raw image's top is not the target's background: {top}");
+            Assert.True(bottom.g > bottom.r - 10 && bottom.g > 100 && !(bottom.r > 200 && bottom.b > 200), $"no ground at the bottom of the raw image: {bottom}");
         }
         finally
         {
