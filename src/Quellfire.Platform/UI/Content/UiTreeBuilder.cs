@@ -13,7 +13,8 @@ namespace Quellfire.Platform.UI.Content;
 /// <c>scale</c>, <c>rotation</c>), <c>"components"</c> (<c>"type"</c> plus public fields by name) and
 /// <c>"children"</c>. <c>"repeat": N</c> makes N copies of an element with "{i}" (from 0) and "{n}" (from 1)
 /// replaced in its strings. A field of a widget or object type takes a path below the root
-/// ("Panel/Ok") or "#id"; a button's <c>"onClick"</c> names a method of the screen's components.
+/// ("Panel/Ok") or "#id"; a button's <c>"onClick"</c> names a method of the screen's components, with
+/// at most one argument ("ChangeResolution(3)", "OpenURL(https://…)"), or a list of such calls.
 /// Bad entries are reported with file and field and skipped; the rest still builds.
 /// </summary>
 public sealed class UiTreeBuilder
@@ -52,16 +53,11 @@ public sealed class UiTreeBuilder
             if (value == null) { _report($"{_file}: {where}: '{reference}' has no {member.Type.Name}"); continue; }
             member.Set(target, value);
         }
-        foreach (var (evt, method, where) in _clicks)
+        foreach (var (evt, call, where) in _clicks)
         {
-            Action? call = null;
-            foreach (var h in handlers)
-            {
-                var m = h.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-                if (m != null) { var target = h; call = () => m.Invoke(target, null); break; }
-            }
-            if (call == null) _report($"{_file}: {where}: no method '{method}' on the screen's components");
-            else evt.AddListener(call);
+            var action = UiCallBinder.Bind(call, handlers, out var error);
+            if (action == null) _report($"{_file}: {where}: {error}");
+            else evt.AddListener(action);
         }
         return o;
     }
@@ -165,7 +161,9 @@ public sealed class UiTreeBuilder
     {
         if (p.Name == "onClick" && comp is Widgets.Button button)
         {
-            _clicks.Add((button.onClick, p.Value.GetString() ?? "", where + ".onClick"));
+            if (p.Value.ValueKind == JsonValueKind.Array)
+                foreach (var c in p.Value.EnumerateArray()) _clicks.Add((button.onClick, Subst(c.GetString() ?? "", copy), where + ".onClick"));
+            else _clicks.Add((button.onClick, Subst(p.Value.GetString() ?? "", copy), where + ".onClick"));
             return;
         }
         var m = FieldOrProperty.Find(comp.GetType(), p.Name);

@@ -129,4 +129,42 @@ public class UiContentTests
         for (int i = 0; i < 20; i++) { ui.BeginFrame(); ui.Draw(); ui.EndFrame(); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    public sealed class SettingsScreenProbe : Component
+    {
+        public readonly List<string> Calls = new();
+        public Button? okButton;
+        public void Close() => Calls.Add("Close");
+        public void ChangeResolution(int percent) => Calls.Add($"Resolution {percent}");
+        public void OpenURL(string url) => Calls.Add("Open " + url);
+    }
+
+    [Fact]
+    public void Buttons_in_a_layout_call_the_screens_methods_with_their_arguments()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        var saved = UiAssets.Shared.ContentRoot;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "ui"));
+            File.WriteAllText(Path.Combine(dir.FullName, "ui", "settings.json"), """
+            { "name": "Root", "canvas": {}, "children": [
+              { "name": "okButton", "components": [ { "type": "Image" }, { "type": "Button", "onClick": ["Close", "OpenURL(https://example.org/help)"] } ] },
+              { "name": "Res {i}", "repeat": 3, "components": [ { "type": "Image" }, { "type": "Button", "onClick": "ChangeResolution({n}0)" } ] }
+            ] }
+            """);
+            UiAssets.Shared.ContentRoot = dir.FullName;
+            var rt = new Runtime();
+            rt.AddSystem(new UiSystem());
+            rt.Scenes.CreateEmpty();
+            var o = new SceneObject("Settings");
+            var probe = o.AddComponent<SettingsScreenProbe>();
+            o.AddComponent<UiScreen>().layout = "settings";
+            rt.Scenes.Place(o);
+            probe.okButton!.onClick.Invoke();
+            foreach (var b in o.GetComponentsInChildren<Button>().Where(b => b.Name.StartsWith("Res"))) b.onClick.Invoke();
+            Assert.Equal(new[] { "Close", "Open https://example.org/help", "Resolution 10", "Resolution 20", "Resolution 30" }, probe.Calls);
+        }
+        finally { UiAssets.Shared.ContentRoot = saved; dir.Delete(true); }
+    }
 }
