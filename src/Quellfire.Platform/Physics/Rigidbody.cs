@@ -25,6 +25,7 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints constraints;
 
     internal PhysicsWorld? World;
+    internal Transform? Tf;
     internal Jitter2.Dynamics.RigidBody? Body;
     internal int SyncedVersion = -1;
     internal bool MassDirty = true;
