@@ -406,9 +406,17 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         }
     }
 
+    private PhysicsDebugOverlay? _overlay;
+
+    // The physics world is added before the renderer, so the overlay's lines are drawn in this same frame.
     protected internal override void Draw()
     {
-        if (Debug.Enabled) Debug.Collect(_colliders);
+        if (Debug.Enabled)
+        {
+            Debug.Collect(_colliders);
+            if (Debug.DrawWithRenderer) (_overlay ??= new PhysicsDebugOverlay()).Show(Runtime, Debug);
+        }
+        else _overlay?.Hide();
     }
 
     protected internal override void Shutdown() => _world.Dispose();
