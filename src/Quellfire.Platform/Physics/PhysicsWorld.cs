@@ -322,6 +322,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             if (body.MotionType == MotionType.Dynamic) body.Velocity = (body.Velocity.N() + rb.PendingForce / want.Mass * dt).J();
             rb.PendingForce = Vector3.Zero;
         }
+        if (rb.PendingTorque != Vector3.Zero || rb.PendingAngularAcceleration != Vector3.Zero)
+        {
+            if (body.MotionType == MotionType.Dynamic)
+                body.AngularVelocity = (body.AngularVelocity.N() + (rb.ThroughInverseInertia(rb.PendingTorque) + rb.PendingAngularAcceleration) * dt).J();
+            rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
+        }
         // Drag is per second; the engine damps per step.
         var damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
         if (damping != rb.Applied.Damping) { body.Damping = damping; rb.Applied.Damping = damping; }

@@ -85,6 +85,21 @@ public class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(ForceMode.VelocityChange, 3f, 3f)]
+    [InlineData(ForceMode.Acceleration, 3f, 0.06f)]
+    public void Torques_change_spin_by_their_mode(ForceMode mode, float amount, float expectedSpin)
+    {
+        var f = new PhysicsFixture();
+        var (_, rb) = f.DynamicBox(Vector3.Zero);
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        f.Tick();
+        rb.AddTorque(new Vector3(0, amount, 0), mode);
+        f.Tick();
+        Assert.Equal(expectedSpin, rb.angularVelocity.Y, 2);
+    }
+
+    [Theory]
     [InlineData(0f, 4f)]
     [InlineData(1f, 4f * 0.98f * 0.98f * 0.98f * 0.98f * 0.98f)]
     public void Drag_is_per_second(float drag, float speedAfter5Steps)
