@@ -222,4 +222,16 @@ public class QueryTests
         for (int i = 0; i < 100; i++) Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(2f, 0.5f, 0f, true)]    // on a face: inside
+    [InlineData(2.01f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 1.9f, false)]   // the box is turned: its long side lies along x
+    public void A_box_collider_tells_whether_it_holds_a_point(float x, float y, float z, bool inside)
+    {
+        var f = new PhysicsFixture();
+        var o = f.Box(new Vector3(10, 0, 0), new Vector3(1, 1, 4), rotation: MathEx.Euler(0, 90, 0));
+        Assert.Equal(inside, o.GetComponent<BoxCollider>()!.Contains(new Vector3(10 + x, y, z)));
+    }
 }
