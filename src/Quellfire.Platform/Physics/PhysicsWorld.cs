@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         if (rb.World != this || rb.Body == null) return;
         var body = rb.Body;
+        if (_world.IsDisposed) { _bodies.Remove(rb); rb.Body = null; rb.World = null; return; }
         var left = new List<Collider>();
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -201,7 +202,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private void DetachShapes(Collider c)
     {
         foreach (var s in c.Shapes) { _shapeOwner.Remove(s); _shapeById.Remove(s.ShapeId); }
-        if (c.Body != null)
+        if (c.Body != null && !_world.IsDisposed)
         {
             if (c.OwnsBody) { ForgetContacts(c.Body); _world.Remove(c.Body); }
             else if (c.Body.IsValid) foreach (var s in c.Shapes) c.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
