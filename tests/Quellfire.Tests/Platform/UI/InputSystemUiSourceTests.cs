@@ -96,4 +96,16 @@ public class InputSystemUiSourceTests
         Assert.False(ui.IsPointerOverUi);
         Assert.NotEqual(SelectionState.Highlighted, b.State);
     }
+
+    [Fact]
+    public void Reading_the_devices_for_the_ui_allocates_nothing()
+    {
+        var (rt, dev, ui) = Setup();
+        dev.ConnectGamepad(0);
+        dev.SetKey(KeyCode.DownArrow, true);
+        rt.Tick(1 / 60f); rt.Tick(1 / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) ui.BeginFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
