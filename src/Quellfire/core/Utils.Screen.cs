@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellfire.Platform.Rendering;
+using Quellfire.Platform.UI;
 
 namespace Quellfire.Core;
 
@@ -50,6 +51,17 @@ public static partial class Utils
             y = -screenBounds.X * m;
         }
         screenPosition = new Vector3(screenCentre.X + x, screenCentre.Y + y, screenCentre.Z);
+    }
+
+    /// <summary>
+    /// A world point as an offset from the centre of a root canvas, in canvas units. A root canvas spans the
+    /// window, so half its laid-out size is the centre. The offset keeps screen orientation (y up); UI
+    /// positions run y down, so a marker placed with it flips y.
+    /// </summary>
+    public static Vector2 ScreenSpaceCameraView(Canvas canvas, Vector3 target, Camera cam)
+    {
+        Vector2 size = canvas.Rect.rect.size;
+        return ScreenSpaceCameraView(size, size, target, cam);
     }
 
     /// <summary>

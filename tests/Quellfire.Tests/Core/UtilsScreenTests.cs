@@ -3,6 +3,7 @@ using Quellfire.Core;
 using Quellfire.Platform.Physics;
 using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
+using Quellfire.Platform.UI;
 
 namespace Quellfire.Tests.Core;
 
@@ -74,6 +75,17 @@ public class UtilsScreenTests
             var onCanvas = Utils.ScreenSpaceCameraView(new Vector2(1280f, 720f), new Vector2(1280f, 720f), ahead, cam);
             Assert.Equal(0f, onCanvas.X, 2);
             Assert.Equal(0f, onCanvas.Y, 2);
+
+            // A point up and to the right, on a laid-out canvas at the reference size of its scaler.
+            var ui = rt.AddSystem(new UiSystem());
+            var canvas = rt.Scenes.Spawn("Canvas").AddComponent<Canvas>();
+            ui.LayoutNow();
+            var upRight = Utils.GetScreenPosition(cam, new Vector3(2f, 2f, 10f));
+            var offset = Utils.ScreenSpaceCameraView(canvas, new Vector3(2f, 2f, 10f), cam);
+            Vector2 size = canvas.Rect.rect.size;
+            Assert.Equal(upRight.X * size.X / 1920f - size.X / 2f, offset.X, 2);
+            Assert.Equal(upRight.Y * size.Y / 1080f - size.Y / 2f, offset.Y, 2);
+            Assert.True(offset.X > 0f && offset.Y > 0f, $"{offset}");
         }
         finally { Screen.SetSize(w, h); }
     }
