@@ -19,6 +19,7 @@ public sealed class LookOptions
     public float[]? CameraPose;
     public int? RenderScale;
     public bool NoInstancing;
+    public bool NoShadowInstancing;
     public int? BenchFrames;
     public int? AntiAliasing;
 
@@ -38,6 +39,7 @@ public sealed class LookOptions
                 case "--camera": o.CameraPose = Next().Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--render-scale": o.RenderScale = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--no-instancing": o.NoInstancing = true; break;
+                case "--no-shadow-instancing": o.NoShadowInstancing = true; break;
                 case "--aa": o.AntiAliasing = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--bench-render":
                     o.BenchFrames = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : 300;
@@ -59,7 +61,11 @@ public sealed class LookOptions
         if (Fog is { } f) { RenderSettings.fog = f > 0; RenderSettings.fogDensity = f; RenderSettings.fogMode = FogMode.ExponentialSquared; }
         if (RenderScale is { } rs) QualitySettings.renderScale = rs;
         if (AntiAliasing is { } aa) QualitySettings.antiAliasing = aa;
-        if (NoInstancing && runtime.GetSystem<Quellfire.Platform.Hosts.Raylib.RaylibRenderer>() is { } rr) rr.UseInstancing = false;
+        if (runtime.GetSystem<Quellfire.Platform.Hosts.Raylib.RaylibRenderer>() is { } rr)
+        {
+            if (NoInstancing) rr.UseInstancing = false;
+            if (NoShadowInstancing) rr.InstanceShadowCasters = false;
+        }
         var cam = Camera.Main(runtime);
         if (cam == null) return;
         if (CameraPose is { Length: >= 3 } p)

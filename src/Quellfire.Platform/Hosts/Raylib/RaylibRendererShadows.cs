@@ -25,6 +25,9 @@ public sealed partial class RaylibRenderer
     /// <summary>Metres from the camera within which small props cast shadows.</summary>
     public float SmallCasterDistance { get; set; } = 25f;
 
+    /// <summary>Off draws each shadow caster on its own.</summary>
+    public bool InstanceShadowCasters { get; set; } = true;
+
     /// <summary>Shadow casters drawn in the last frame.</summary>
     public int ShadowCasters { get; private set; }
 
@@ -156,7 +159,7 @@ public sealed partial class RaylibRenderer
             int b = a + 1;
             while (b < n && _keys[b] == _keys[a]) b++;
             int count = b - a;
-            if (count == 1 || !UseInstancing)
+            if (count == 1 || !UseInstancing || !InstanceShadowCasters)
                 for (int k = a; k < b; k++) { RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld)); _drawCallsThisFrame++; }
             else
             {
