@@ -1,0 +1,31 @@
+using Quellfire.AnimTool;
+
+// Regenerates the characters' rig, bodies, clips and controller graphs under content/.
+var root = FindRepo(args.Length > 0 ? args[0] : Directory.GetCurrentDirectory());
+void Write(string relative, string text)
+{
+    var path = Path.Combine(root, relative);
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    File.WriteAllText(path, text);
+    Console.WriteLine($"{relative} ({text.Length / 1024} KiB)");
+}
+
+Write("content/characters/humanoid-skeleton.json", Rig.SkeletonJson("humanoid"));
+
+var runnerParts = Body.Build(new BodyStyle("#d9a57f", "#e8e4da", "#30343c", "#c8412e", "#2b1d14", Wardrobe: true));
+Write("content/characters/runner.json", Body.ModelJson("humanoid", runnerParts));
+Console.WriteLine($"runner: {runnerParts.Sum(p => p.TriangleCount)} triangles in {runnerParts.Count} parts");
+foreach (var (name, style) in PedestrianContent.Variants)
+    Write($"content/characters/{name}.json", Body.ModelJson("humanoid", Body.Build(style)));
+
+Write("content/animation/clips/runner.json", Clip.SetJson(RunnerClips.All().Concat(RunnerPlaceholders.All())));
+Write("content/animation/runner.json", RunnerGraph.Build().ToJson());
+Write("content/animation/clips/pedestrian.json", Clip.SetJson(PedestrianContent.Clips()));
+Write("content/animation/pedestrian.json", PedestrianContent.Graph().ToJson());
+
+static string FindRepo(string start)
+{
+    for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+        if (File.Exists(Path.Combine(d.FullName, "Quellfire.sln"))) return d.FullName;
+    throw new DirectoryNotFoundException("Run from inside the repository.");
+}
