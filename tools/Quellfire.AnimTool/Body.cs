@@ -48,7 +48,7 @@ public static class Body
 
         parts.Add(Face(s));
         var eyes = new MeshPart("Eyes", "#1b1b22");
-        foreach (var e in new[] { L("Eye"), R("Eye") }) eyes.Ellipsoid(M(e), new Vector3(0.0135f), 6, 4, new[] { (e, 1f) });
+        foreach (var e in new[] { L("Eye"), R("Eye") }) eyes.Ellipsoid(M(e), new Vector3(0.014f, 0.016f, 0.012f), 8, 5, new[] { (e, 1f) });
         parts.Add(eyes);
 
         var hair = new MeshPart("Hair", s.Hair);
@@ -64,8 +64,8 @@ public static class Body
             shirt.Tube(new[] { (M(B("Shoulder")) + new Vector3(0, -0.01f, 0), B("Shoulder"), 0.06f * k, 0.06f * k), (M(B("Arm")), B("Arm"), 0.058f * k, 0.057f * k), (sleeveEnd, B("Arm"), 0.052f * k, 0.05f * k) },
                 8, 2, Vector3.UnitZ, capStart: false, capEnd: false);
         }
-        shirt.Tube(new[] { (M(ShirtFrontBone) + new Vector3(0, 0.05f, -0.01f), ShirtFrontBone, 0.11f * k, 0.012f), (M(ShirtFrontBone) + new Vector3(0, -0.13f, 0.005f), ShirtFrontBone, 0.12f * k, 0.012f) }, 8, 1, Vector3.UnitX);
-        shirt.Tube(new[] { (M(ShirtBackBone) + new Vector3(0, 0.05f, 0.01f), ShirtBackBone, 0.11f * k, 0.012f), (M(ShirtBackBone) + new Vector3(0, -0.13f, -0.005f), ShirtBackBone, 0.12f * k, 0.012f) }, 8, 1, Vector3.UnitX);
+        shirt.Tube(new[] { (M(ShirtFrontBone) + new Vector3(0, 0.05f, -0.035f), ShirtFrontBone, 0.1f * k, 0.01f), (M(ShirtFrontBone) + new Vector3(0, -0.12f, -0.022f), ShirtFrontBone, 0.11f * k, 0.01f) }, 8, 1, Vector3.UnitX);
+        shirt.Tube(new[] { (M(ShirtBackBone) + new Vector3(0, 0.05f, 0.025f), ShirtBackBone, 0.1f * k, 0.01f), (M(ShirtBackBone) + new Vector3(0, -0.12f, 0.012f), ShirtBackBone, 0.11f * k, 0.01f) }, 8, 1, Vector3.UnitX);
         parts.Add(shirt);
 
         var trousers = new MeshPart("Trousers", s.Trousers);

@@ -36,5 +36,12 @@ public static class Poses
         .Set(R("UpLeg"), -60 * amount).Set(R("Leg"), 110 * amount).Set(R("Foot"), -10 * amount)
         .Set(Spine, 15 * amount);
 
+    /// <summary>Both arms reaching forward: turned <paramref name="forward"/> degrees toward the front, lowered by <paramref name="down"/> (negative lifts), elbows and wrists bent.</summary>
+    public static Pose Reach(float forward, float down, float elbow, float wrist)
+    {
+        var left = new Pose().Set(L("Arm"), 0, forward, down).Set(L("ForeArm"), 0, elbow).Set(L("Hand"), 0, wrist);
+        return left.With(left.Mirror());
+    }
+
     public static Pose Look(float yaw, float pitch = 0f) => new Pose().Set(Neck, pitch * 0.4f, yaw * 0.4f).Set(Head, pitch * 0.6f, yaw * 0.6f);
 }

@@ -1,7 +1,13 @@
 using Quellfire.AnimTool;
 
 // Regenerates the characters' rig, bodies, clips and controller graphs under content/.
-var root = FindRepo(args.Length > 0 ? args[0] : Directory.GetCurrentDirectory());
+var root = FindRepo(Directory.GetCurrentDirectory());
+if (args.Length > 0 && args[0] == "snap")
+{
+    string outDir = args.Length > 1 ? args[1] : Path.Combine(root, "docs", "screenshots");
+    Snapshots.Run(Path.Combine(root, "content"), outDir, StandardShots.All(args.Skip(2).ToArray()));
+    return;
+}
 void Write(string relative, string text)
 {
     var path = Path.Combine(root, relative);

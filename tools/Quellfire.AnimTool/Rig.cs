@@ -35,7 +35,7 @@ public static class Rig
         {
             string S(string n) => side < 0 ? L(n) : R(n);
             string H(string n) => (side < 0 ? "Left" : "Right") + n;
-            b.Add(new(S("Eye"), Head, new(0.034f * side, 0.095f, 0.088f), H("Eye")));
+            b.Add(new(S("Eye"), Head, new(0.034f * side, 0.11f, 0.1f), H("Eye")));
             b.Add(new(S("Cord1"), Spine2, new(0.045f * side, 0.12f, 0.105f), ""));
             b.Add(new(S("Cord2"), S("Cord1"), new(0, -0.07f, 0.008f), ""));
             b.Add(new(S("Cord3"), S("Cord2"), new(0, -0.07f, 0.004f), ""));

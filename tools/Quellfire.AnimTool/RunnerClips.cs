@@ -82,7 +82,7 @@ public static class RunnerClips
     }
 
     public static Pose WallHands() => Stand.With(new Pose().Set(Spine, 12).Set(Head, -10))
-        .With(new Pose().Set(L("Arm"), -75, 25, 15).Set(L("ForeArm"), 0, 35).Set(L("Hand"), 0, 0, -60).Set(R("Arm"), -75, -25, -15).Set(R("ForeArm"), 0, -35).Set(R("Hand"), 0, 0, 60));
+        .With(Poses.Reach(72, 6, 25, -55));
 
     private static Clip WallHandsClip() => new Clip("WallHands", 1.6f, true).Key(0, WallHands()).Key(0.8f, WallHands().Add(new Pose().Set(Spine, 3)).Hips(0, -0.01f, 0)).Key(1.6f, WallHands());
 

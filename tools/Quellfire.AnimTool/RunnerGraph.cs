@@ -10,7 +10,7 @@ public static class RunnerGraph
 {
     public static Graph Build()
     {
-        var g = new Graph("runner", "runner", "runner");
+        var g = new Graph("runner", "humanoid", "runner");
         g.Param("grounded", "bool", 1).Param("lateGrounded", "bool", 1).Param("cantRun", "bool").Param("speedMultiplier", "float", 1)
          .Param("sprint", "bool").Param("isrunning", "float").Param("x", "float").Param("y", "float").Param("orbit", "float").Param("runFix", "float", 1)
          .Param("lastHeight", "float").Param("groundHeight", "float").Param("crouch", "bool").Param("ladder", "bool").Param("ladderMod", "int")

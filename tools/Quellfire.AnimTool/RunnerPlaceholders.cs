@@ -14,14 +14,14 @@ public static class RunnerPlaceholders
     public static List<Clip> All()
     {
         var c = new List<Clip>();
-        Pose vault = S.With(Poses.Tuck(0.8f)).With(new Pose().Set(L("Arm"), -70, 0, 20).Set(R("Arm"), -70, 0, -20).Set(Spine, 35)).Hips(0, 0.1f, 0);
+        Pose vault = S.With(Poses.Tuck(0.8f)).With(Poses.Reach(60, 55, 10, -40)).With(new Pose().Set(Spine, 35)).Hips(0, 0.1f, 0);
         Pose climb = S.With(Poses.ArmsUp(1f)).With(new Pose().Set(L("UpLeg"), -70).Set(L("Leg"), 90).Set(Spine, 10));
         Pose dive = S.With(Poses.ArmsUp(1f)).With(new Pose().Set(Spine, 40).Set(Head, -20).Set(L("UpLeg"), 20).Set(R("UpLeg"), 20));
         Pose hang = S.With(Poses.ArmsUp(1.05f)).With(new Pose().Set(L("UpLeg"), -15).Set(R("UpLeg"), 5).Set(L("Leg"), 20));
         Pose hitF = S.With(new Pose().Set(Spine, -25).Set(Spine1, -10).Set(Head, -20)).With(Poses.Arms(40, -40, 60));
         Pose lying = S.With(new Pose().Set(Hips, -90)).With(Poses.Arms(20, 0, 10)).Hips(0, -0.8f, 0);
-        Pose ladder = S.With(new Pose().Set(L("Arm"), -120, 0, 10).Set(R("Arm"), -100, 0, -10).Set(L("ForeArm"), 0, 40).Set(R("ForeArm"), 0, -50).Set(L("UpLeg"), -60).Set(L("Leg"), 80).Set(R("UpLeg"), -20).Set(R("Leg"), 30));
-        Pose button = S.With(new Pose().Set(R("Arm"), -80, -10, -20).Set(R("ForeArm"), 0, -10).Set(Spine, 8));
+        Pose ladder = S.With(new Pose().Set(L("Arm"), 0, 70, -45).Set(R("Arm"), 0, -75, 15).Set(L("ForeArm"), 0, 40).Set(R("ForeArm"), 0, -60).Set(L("UpLeg"), -60).Set(L("Leg"), 80).Set(R("UpLeg"), -20).Set(R("Leg"), 30));
+        Pose button = S.With(new Pose().Set(R("Arm"), 0, -80, -10).Set(R("ForeArm"), 0, -10).Set(R("Hand"), 0, 50).Set(Spine, 8));
         Pose car = S.With(Poses.Squat(0.5f)).With(new Pose().Set(Spine, 30).Set(L("Arm"), -60, 0, 30));
         Pose slide = S.With(new Pose().Set(L("UpLeg"), -80).Set(L("Leg"), 10).Set(R("UpLeg"), -40).Set(R("Leg"), 90).Set(Spine, -40).Set(Head, 30)).With(Poses.Arms(60, 40, 20)).Hips(0, -0.65f, 0);
         Pose crouch = S.With(Poses.Squat(0.55f)).With(Poses.Arms(65, -15, 40));
