@@ -60,23 +60,23 @@ public abstract class Component : IRoutineOwner
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
     // ---- hooks -------------------------------------------------------------------------------
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnAnimatorIK(int layerIndex) { }
-    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
-    protected internal virtual void OnTriggerStay(Physics.Collider other) { }
-    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
-    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
-    protected internal virtual void OnMoverHit(Physics.MoverHit hit) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
-    protected internal virtual void OnApplicationQuit() { }
+    public virtual void Awake() { }
+    public virtual void OnEnable() { }
+    public virtual void Start() { }
+    public virtual void FixedUpdate() { }
+    public virtual void Update() { }
+    public virtual void LateUpdate() { }
+    public virtual void OnAnimatorIK(int layerIndex) { }
+    public virtual void OnTriggerEnter(Physics.Collider other) { }
+    public virtual void OnTriggerStay(Physics.Collider other) { }
+    public virtual void OnTriggerExit(Physics.Collider other) { }
+    public virtual void OnCollisionEnter(Physics.Collision collision) { }
+    public virtual void OnMoverHit(Physics.MoverHit hit) { }
+    public virtual void OnDisable() { }
+    public virtual void OnDestroy() { }
+    public virtual void OnApplicationPause(bool paused) { }
+    public virtual void OnApplicationFocus(bool focused) { }
+    public virtual void OnApplicationQuit() { }
 
     // ---- lookups -----------------------------------------------------------------------------
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
@@ -94,18 +94,57 @@ public abstract class Component : IRoutineOwner
     public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 
+    private List<Routine>? _invokes;
+
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds.</summary>
-    public Routine Invoke(Action action, float delay) => StartRoutine(InvokeAfter(action, delay));
+    public Routine Invoke(Action action, float delay) => TrackInvoke(StartRoutine(InvokeAfter(action, delay)));
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/>, then every <paramref name="rate"/> scaled seconds.</summary>
-    public Routine InvokeRepeating(Action action, float delay, float rate) => StartRoutine(InvokeEvery(action, delay, rate));
+    public Routine InvokeRepeating(Action action, float delay, float rate) => TrackInvoke(StartRoutine(InvokeEvery(action, delay, rate)));
+
+    /// <summary>Calls a parameterless method by name after a delay, then every <paramref name="rate"/> seconds.</summary>
+    public Routine? InvokeRepeating(string methodName, float delay, float rate)
+    {
+        var m = FindMethod(methodName);
+        return m == null ? null : InvokeRepeating(() => m.Invoke(this, null), delay, rate);
+    }
+
+    /// <summary>Stops every pending delayed or repeating call of this component.</summary>
+    public void CancelInvoke()
+    {
+        if (_invokes == null) return;
+        foreach (var r in _invokes) StopRoutine(r);
+        _invokes.Clear();
+    }
+
+    /// <summary>True while a delayed or repeating call of this component is pending.</summary>
+    public bool IsInvoking()
+    {
+        if (_invokes == null) return false;
+        _invokes.RemoveAll(static r => !r.IsRunning);
+        return _invokes.Count > 0;
+    }
+
+    private Routine TrackInvoke(Routine r)
+    {
+        if (!r.IsRunning) return r;
+        (_invokes ??= new()).RemoveAll(static x => !x.IsRunning);
+        _invokes.Add(r);
+        return r;
+    }
+
+    private MethodInfo? FindMethod(string methodName)
+    {
+        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m == null) Log.Warn($"{GetType().Name} has no method '{methodName}' to invoke.");
+        return m;
+    }
 
     /// <summary>Calls a parameterless method of this component by name after a delay (designer-set timed calls).</summary>
     public Routine? Invoke(string methodName, float delay)
     {
-        var m = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (m == null) { Log.Warn($"{GetType().Name} has no method '{methodName}' to invoke."); return null; }
-        return Invoke(() => m.Invoke(this, null), delay);
+        var m = FindMethod(methodName);
+        return m == null ? null : Invoke(() => m.Invoke(this, null), delay);
     }
 
     private static IEnumerator InvokeAfter(Action action, float delay)

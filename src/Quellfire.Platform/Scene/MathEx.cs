@@ -50,7 +50,7 @@ public static class MathEx
         float a = degrees % 360f;
         if (a < 0f) a += 360f;
         // -0.00001 % 360 + 360 rounds to 360 in float; keep the half-open range honest.
-        return a >= 360f ? 0f : a;
+        return a >= 360f ? 0f : a + 0f; // + 0 turns -0 into 0
     }
 
     /// <summary>Signed shortest difference from a to b in degrees, in (-180, 180].</summary>

@@ -34,6 +34,27 @@ public sealed partial class Runtime
     public IWallClock WallClock { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
+    /// <summary>The content loader (scenes and templates), once a host has set it.</summary>
+    public Content.JsonSceneSource? Content { get; set; }
+
+    /// <summary>Spawns a copy of a content template; null (with a log line) if there is none.</summary>
+    /// <summary>Spawns a copy of a live object (and its children) into the active scene or under a parent.</summary>
+    public SceneObject Instantiate(SceneObject original, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null, Transform? parent = null)
+    {
+        var copy = ObjectCloner.Clone(original);
+        if (parent != null) copy.Transform.SetParent(parent, keepWorldPlacement: false);
+        if (position is { } p) copy.Transform.Position = p;
+        if (rotation is { } r) copy.Transform.Rotation = r;
+        if (parent == null) Scenes.Place(copy);
+        else WakeTreeFromContent(copy);
+        return copy;
+    }
+
+    public SceneObject? Instantiate(string template, System.Numerics.Vector3? position = null, System.Numerics.Quaternion? rotation = null, Transform? parent = null)
+    {
+        if (Content == null) { Log.Error($"No content is loaded, so '{template}' cannot be spawned."); return null; }
+        return Content.Instantiate(this, template, position, rotation, parent);
+    }
     /// <summary>Components that are awake (alive, woken), in wake order.</summary>
     public int AwakeComponentCount => _awake.Count;
     /// <summary>Raised at the end of each frame after removals; hosts use it for screenshots and traces.</summary>
@@ -240,6 +261,9 @@ public sealed partial class Runtime
         var ch = o.Transform.Children;
         for (int i = 0; i < ch.Count; i++) RefreshSubtree(ch[i].SceneObject, active);
     }
+
+    /// <summary>Wakes a tree just placed under a live parent by the content loader.</summary>
+    public void WakeTreeFromContent(SceneObject o) { if (o.Scene is { IsLoaded: true }) WakeTree(o); }
 
     /// <summary>Wakes every component of a freshly instantiated tree, depth first in order.</summary>
     internal void WakeTree(SceneObject o)

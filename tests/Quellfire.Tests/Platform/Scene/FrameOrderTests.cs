@@ -10,14 +10,14 @@ public class FrameOrderTests
     {
         public static List<string> Calls = new();
         public string Id = "";
-        protected internal override void Awake() => Calls.Add(Id + ".Awake");
-        protected internal override void OnEnable() => Calls.Add(Id + ".OnEnable");
-        protected internal override void Start() => Calls.Add(Id + ".Start");
-        protected internal override void FixedUpdate() => Calls.Add(Id + ".Fixed");
-        protected internal override void Update() => Calls.Add(Id + ".Update");
-        protected internal override void LateUpdate() => Calls.Add(Id + ".Late");
-        protected internal override void OnDisable() => Calls.Add(Id + ".OnDisable");
-        protected internal override void OnDestroy() => Calls.Add(Id + ".OnDestroy");
+        public override void Awake() => Calls.Add(Id + ".Awake");
+        public override void OnEnable() => Calls.Add(Id + ".OnEnable");
+        public override void Start() => Calls.Add(Id + ".Start");
+        public override void FixedUpdate() => Calls.Add(Id + ".Fixed");
+        public override void Update() => Calls.Add(Id + ".Update");
+        public override void LateUpdate() => Calls.Add(Id + ".Late");
+        public override void OnDisable() => Calls.Add(Id + ".OnDisable");
+        public override void OnDestroy() => Calls.Add(Id + ".OnDestroy");
     }
 
     private static (Runtime rt, SceneObject a, SceneObject b) TwoObjects()
@@ -118,6 +118,6 @@ public class FrameOrderTests
 
     private sealed class Thrower : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        public override void Update() => throw new InvalidOperationException("boom");
     }
 }

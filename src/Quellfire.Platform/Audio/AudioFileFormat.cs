@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.Audio;
+
+public enum AudioFileFormat { Unknown, Wav, Ogg, Mp3, Flac }

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Quellfire.Platform.Hosts;
+
+/// <summary>
+/// The program's command line, the same for the window and headless hosts.
+/// <see cref="Parse"/> returns null with a reason for anything it does not know.
+/// </summary>
+public sealed class RunOptions
+{
+    public string? Scene { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public int Fps { get; private set; } = 60;
+    public string? InputFile { get; private set; }
+    public string? TraceFile { get; private set; }
+    public IReadOnlyList<string> TraceFields { get; private set; } = Array.Empty<string>();
+    public string? ScreenshotFile { get; private set; }
+    public int? ScreenshotFrame { get; private set; }
+    public string? PrefsDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? LogFile { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+@"Usage: Quellfire [options]
+  --scene NAME|INDEX     scene to start (default: build index 0)
+  --headless             run without a window (fixed frame time, no sound, no drawing)
+  --frames N             stop after N frames
+  --fps N                frame rate of a headless run (default 60)
+  --input FILE           timed input events, JSON lines: {""at"": S, ""press""|""release""|""tap"": NAME} or {""at"": S, ""axis"": NAME, ""value"": V}
+  --trace FILE           write one JSON object per frame with the fields of --trace-fields
+  --trace-fields LIST    comma-separated OBJECT:WHAT paths, or time, frame, timeScale, scene
+  --screenshot FILE      save a screenshot (PNG or JPEG by extension)
+  --at-frame N           frame of the screenshot (default: the last frame, or 120)
+  --prefs DIR            folder of the preference file (default: the user's data folder)
+  --seed N               seed of the game's random source
+  --log FILE             also write the log to FILE
+  --help                 show this text";
+
+    public static RunOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new RunOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name or index"); break;
+                case "--frames": if (!PositiveInt(Next(), out var f)) return Fail(out error, "--frames needs a positive whole number"); o.Frames = f; break;
+                case "--fps": if (!PositiveInt(Next(), out var fps)) return Fail(out error, "--fps needs a positive whole number"); o.Fps = fps; break;
+                case "--at-frame": if (!PositiveInt(Next(), out var af)) return Fail(out error, "--at-frame needs a positive whole number"); o.ScreenshotFrame = af; break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) return Fail(out error, "--seed needs a whole number");
+                    o.Seed = seed; break;
+                case "--input": o.InputFile = Next(); if (o.InputFile == null) return Fail(out error, "--input needs a file"); break;
+                case "--trace": o.TraceFile = Next(); if (o.TraceFile == null) return Fail(out error, "--trace needs a file"); break;
+                case "--trace-fields":
+                    var list = Next();
+                    if (list == null) return Fail(out error, "--trace-fields needs a list");
+                    o.TraceFields = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    break;
+                case "--screenshot": o.ScreenshotFile = Next(); if (o.ScreenshotFile == null) return Fail(out error, "--screenshot needs a file"); break;
+                case "--prefs": o.PrefsDir = Next(); if (o.PrefsDir == null) return Fail(out error, "--prefs needs a folder"); break;
+                case "--log": o.LogFile = Next(); if (o.LogFile == null) return Fail(out error, "--log needs a file"); break;
+                default: return Fail(out error, $"unknown option '{a}'");
+            }
+        }
+        if (o.TraceFields.Count > 0 && o.TraceFile == null) return Fail(out error, "--trace-fields needs --trace FILE");
+        return o;
+    }
+
+    private static RunOptions? Fail(out string? error, string message) { error = message; return null; }
+
+    private static bool PositiveInt(string? s, out int v) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v) && v > 0;
+}
