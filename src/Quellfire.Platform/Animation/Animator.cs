@@ -55,7 +55,7 @@ public sealed class Animator : Component
         if (Awoken) { BindBones(); MakeHooks(); }
     }
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         if (_controller == null && controller.Length > 0)
         {
@@ -69,13 +69,13 @@ public sealed class Animator : Component
         if (_controller != null) { BindBones(); MakeHooks(); }
     }
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         var sys = Runtime.GetSystem<AnimationSystem>();
         if (sys != null && !_registered) { sys.Register(this); _registered = true; }
     }
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         var sys = Runtime.GetSystem<AnimationSystem>();
         if (sys != null && _registered) { sys.Unregister(this); _registered = false; }

@@ -40,7 +40,7 @@ public sealed class ClipPlayer : Component
         if (Awoken) _bones = BoneBinding.Bind(Transform, skel, true);
     }
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         if (Skeleton == null && skeleton.Length > 0)
         {
@@ -52,15 +52,15 @@ public sealed class ClipPlayer : Component
         if (Skeleton != null) _bones = BoneBinding.Bind(Transform, Skeleton, true);
     }
 
-    protected internal override void Start() { if (_current == null && defaultClip.Length > 0) Play(defaultClip); }
+    public override void Start() { if (_current == null && defaultClip.Length > 0) Play(defaultClip); }
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         var sys = Runtime.GetSystem<AnimationSystem>();
         if (sys != null && !_registered) { sys.Register(this); _registered = true; }
     }
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         var sys = Runtime.GetSystem<AnimationSystem>();
         if (sys != null && _registered) { sys.Unregister(this); _registered = false; }

@@ -44,7 +44,7 @@ public sealed class SkinnedMeshRenderer : Component
         Mesh = new SkinnedMesh(data, meshBind);
     }
 
-    protected internal override void Start()
+    public override void Start()
     {
         if (Mesh != null || model.Length == 0) return;
         var lib = Runtime.GetSystem<AnimationSystem>()?.Library ?? AnimationLibrary.Shared;
@@ -58,13 +58,13 @@ public sealed class SkinnedMeshRenderer : Component
         Initialize(data, skel, bones);
     }
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         var sys = Runtime.GetSystem<AnimationSystem>();
         if (sys != null && !_registered) { sys.Register(this); _registered = true; }
     }
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         var sys = Runtime.GetSystem<AnimationSystem>();
         if (sys != null && _registered) { sys.Unregister(this); _registered = false; }

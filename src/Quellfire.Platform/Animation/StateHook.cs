@@ -8,7 +8,7 @@ namespace Quellfire.Platform.Animation;
 /// </summary>
 public abstract class StateHook
 {
-    protected internal virtual void OnStateEnter(Animator animator, AnimatorStateInfo state, int layerIndex) { }
-    protected internal virtual void OnStateUpdate(Animator animator, AnimatorStateInfo state, int layerIndex) { }
-    protected internal virtual void OnStateExit(Animator animator, AnimatorStateInfo state, int layerIndex) { }
+    public virtual void OnStateEnter(Animator animator, AnimatorStateInfo state, int layerIndex) { }
+    public virtual void OnStateUpdate(Animator animator, AnimatorStateInfo state, int layerIndex) { }
+    public virtual void OnStateExit(Animator animator, AnimatorStateInfo state, int layerIndex) { }
 }

@@ -22,15 +22,15 @@ public class AnimatorTests
     {
         public readonly List<string> Calls = new();
         public void Step(int foot) => Calls.Add("Step " + foot);
-        protected internal override void OnAnimatorIK(int layer) => Calls.Add("IK " + layer);
+        public override void OnAnimatorIK(int layer) => Calls.Add("IK " + layer);
     }
 
     public sealed class CountingHook : StateHook
     {
         public static readonly List<string> Calls = new();
         public string label = "";
-        protected internal override void OnStateEnter(Animator a, AnimatorStateInfo s, int layer) => Calls.Add($"enter {label} {s.Name}");
-        protected internal override void OnStateExit(Animator a, AnimatorStateInfo s, int layer) => Calls.Add($"exit {label} {s.Name}");
+        public override void OnStateEnter(Animator a, AnimatorStateInfo s, int layer) => Calls.Add($"enter {label} {s.Name}");
+        public override void OnStateExit(Animator a, AnimatorStateInfo s, int layer) => Calls.Add($"exit {label} {s.Name}");
     }
 
     private const string WalkGraph = """
