@@ -13,7 +13,7 @@ public sealed class AnimationLibrary
 
     public AnimationLibrary(Func<string, string?> readText) { _read = readText; }
 
-    /// <summary>Reads from the content folder found next to the program or above the working folder.</summary>
+    /// <summary>Reads from the game's content folder.</summary>
     public static AnimationLibrary Shared { get; set; } = new(ReadContentFile);
     public Action<string> Report { get; set; } = m => Console.Error.WriteLine(m);
 
@@ -68,25 +68,7 @@ public sealed class AnimationLibrary
 
     private static string? ReadContentFile(string relative)
     {
-        var root = FindContentRoot();
-        if (root == null) return null;
-        var path = Path.Combine(root, relative);
-        return File.Exists(path) ? File.ReadAllText(path) : null;
-    }
-
-    private static string? _root;
-
-    private static string? FindContentRoot()
-    {
-        if (_root != null) return _root;
-        var env = Environment.GetEnvironmentVariable("QUELLFIRE_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return _root = env;
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var c = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(c, "animation"))) return _root = c;
-            }
-        return null;
+        var path = Content.ContentPaths.Resolve(relative);
+        return path != null && File.Exists(path) ? File.ReadAllText(path) : null;
     }
 }

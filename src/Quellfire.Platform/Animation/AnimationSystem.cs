@@ -17,6 +17,9 @@ public sealed class AnimationSystem : RuntimeSystem
     public AnimationSystem(AnimationLibrary? library = null) { Library = library ?? AnimationLibrary.Shared; }
 
     public AnimationLibrary Library { get; set; }
+
+    /// <summary>The runtime's animation system, added on first use when the host did not add one.</summary>
+    public static AnimationSystem Of(Runtime runtime) => runtime.GetSystem<AnimationSystem>() ?? runtime.AddSystem(new AnimationSystem());
     public IReadOnlyList<Animator> Animators => _animators;
 
     internal void Register(Animator a) => _animators.Add(a);

@@ -59,7 +59,7 @@ public sealed class Animator : Component
     {
         if (_controller == null && controller.Length > 0)
         {
-            var lib = Runtime.GetSystem<AnimationSystem>()?.Library ?? AnimationLibrary.Shared;
+            var lib = AnimationSystem.Of(Runtime).Library;
             var def = lib.Controller(controller);
             string skelName = skeleton.Length > 0 ? skeleton : lib.SkeletonNameOf(controller) ?? "";
             var skel = skelName.Length > 0 ? lib.Skeleton(skelName) : null;
@@ -71,8 +71,7 @@ public sealed class Animator : Component
 
     public override void OnEnable()
     {
-        var sys = Runtime.GetSystem<AnimationSystem>();
-        if (sys != null && !_registered) { sys.Register(this); _registered = true; }
+        if (!_registered) { AnimationSystem.Of(Runtime).Register(this); _registered = true; }
     }
 
     public override void OnDisable()

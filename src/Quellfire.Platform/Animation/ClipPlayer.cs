@@ -44,7 +44,7 @@ public sealed class ClipPlayer : Component
     {
         if (Skeleton == null && skeleton.Length > 0)
         {
-            var lib = Runtime.GetSystem<AnimationSystem>()?.Library ?? AnimationLibrary.Shared;
+            var lib = AnimationSystem.Of(Runtime).Library;
             var skel = lib.Skeleton(skeleton);
             var set = clips.Length > 0 ? lib.ClipSet(clips) : null;
             if (skel != null) Initialize(skel, set ?? Array.Empty<AnimationClip>());
@@ -56,8 +56,7 @@ public sealed class ClipPlayer : Component
 
     public override void OnEnable()
     {
-        var sys = Runtime.GetSystem<AnimationSystem>();
-        if (sys != null && !_registered) { sys.Register(this); _registered = true; }
+        if (!_registered) { AnimationSystem.Of(Runtime).Register(this); _registered = true; }
     }
 
     public override void OnDisable()

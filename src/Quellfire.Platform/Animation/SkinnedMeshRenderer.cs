@@ -47,7 +47,7 @@ public sealed class SkinnedMeshRenderer : Component
     public override void Start()
     {
         if (Mesh != null || model.Length == 0) return;
-        var lib = Runtime.GetSystem<AnimationSystem>()?.Library ?? AnimationLibrary.Shared;
+        var lib = AnimationSystem.Of(Runtime).Library;
         var data = lib.Model(model)?.Part(part);
         var animator = GetComponentInParent<Animator>();
         var player = GetComponentInParent<ClipPlayer>();
@@ -60,8 +60,7 @@ public sealed class SkinnedMeshRenderer : Component
 
     public override void OnEnable()
     {
-        var sys = Runtime.GetSystem<AnimationSystem>();
-        if (sys != null && !_registered) { sys.Register(this); _registered = true; }
+        if (!_registered) { AnimationSystem.Of(Runtime).Register(this); _registered = true; }
     }
 
     public override void OnDisable()
