@@ -24,6 +24,11 @@ Console.WriteLine($"runner: {runnerParts.Sum(p => p.TriangleCount)} triangles in
 foreach (var (name, style) in PedestrianContent.Variants)
     Write($"content/characters/{name}.json", Body.ModelJson("humanoid", Body.Build(style)));
 
+Write("content/templates/runner-body.json", SceneContent.CharacterTemplate("Runner", "Player", "runner", "runner", runnerParts.Select(p => p.Name)));
+foreach (var (name, _) in PedestrianContent.Variants)
+    Write($"content/templates/{name}.json", SceneContent.CharacterTemplate("Pedestrian", "NPC", "pedestrian", name, new[] { "Body", "Torso", "Face", "Eyes", "Hair", "Shirt", "Trousers", "Shoes" }));
+Write("content/scenes/anim-viewer.json", SceneContent.Viewer);
+
 Write("content/animation/clips/runner.json", Clip.SetJson(RunnerClips.All().Concat(RunnerPlaceholders.All())));
 Write("content/animation/runner.json", RunnerGraph.Build().ToJson());
 Write("content/animation/clips/pedestrian.json", Clip.SetJson(PedestrianContent.Clips()));

@@ -23,6 +23,8 @@ public sealed class Animator : Component
     public float speed = 1f;
     /// <summary>Builds bone objects the scene lacks, so a character needs only its root in content.</summary>
     public bool createMissingBones = true;
+    /// <summary>Off skips the IK pass entirely (viewers, distant characters), whatever the layers ask.</summary>
+    public bool ikEnabled = true;
 
     private AnimationController? _controller;
     private Pose? _pose;
@@ -213,6 +215,7 @@ public sealed class Animator : Component
     private void RunIK()
     {
         var def = _controller!.Definition;
+        if (!ikEnabled) return;
         bool any = false;
         for (int l = 0; l < def.Layers.Length; l++) any |= def.Layers[l].IKPass;
         if (!any) return;
