@@ -22,7 +22,7 @@ public static class Snapshots
             runner.AddComponent(animator);
             rt.Scenes.Place(runner);
             var parts = new List<SkinnedMeshRenderer>();
-            foreach (var part in new[] { "Body", "Face", "Eyes", "Hair", "Shirt", "Trousers", "Shoes", "Headphones" })
+            foreach (var part in new[] { "Body", "Face", "Eyes", "Hair", "Shirt", "Trousers", "Shoes" })
             {
                 var o = new SceneObject(part);
                 var r = new SkinnedMeshRenderer { model = "runner", part = part };

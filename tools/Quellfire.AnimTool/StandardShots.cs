@@ -9,8 +9,12 @@ public static class StandardShots
         {
             foreach (var e in extra)
             {
-                var parts = e.Split(':'); // layer:state:seconds
-                yield return new Snapshots.Shot($"anim-{parts[1].ToLowerInvariant()}.png", parts[0], parts[1], parts.Length > 2 ? float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture) : 0.5f);
+                // layer:state:seconds[:yaw[:param=value,...]]
+                var parts = e.Split(':');
+                float F(string v) => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture);
+                var sets = parts.Length > 4 ? parts[4].Split(',').Select(kv => kv.Split('=')).ToArray() : Array.Empty<string[]>();
+                yield return new Snapshots.Shot($"anim-{parts[1].ToLowerInvariant()}-{(parts.Length > 2 ? parts[2] : "0.5")}.png", parts[0], parts[1],
+                    parts.Length > 2 ? F(parts[2]) : 0.5f, a => { foreach (var kv in sets) a.SetFloat(kv[0], F(kv[1])); }, parts.Length > 3 ? F(parts[3]) : 35f);
             }
             yield break;
         }
