@@ -25,6 +25,24 @@ public class AnimatorTests
         public override void OnAnimatorIK(int layer) => Calls.Add("IK " + layer);
     }
 
+    /// <summary>Lifts the left foot to a goal and leans the body down, during the IK pass only.</summary>
+    private sealed class FootGoal : Component
+    {
+        public Vector3 Goal;
+        public Vector3 AnimatedBefore;
+        public override void OnAnimatorIK(int layer)
+        {
+            if (layer != 0) return;
+            var a = SceneObject.GetComponent<Animator>()!;
+            AnimatedBefore = a.GetIKPosition(AvatarIKGoal.LeftFoot);
+            a.SetIKPosition(AvatarIKGoal.LeftFoot, Goal);
+            a.SetIKPositionWeight(AvatarIKGoal.LeftFoot, 1f);
+            a.SetIKHintPosition(AvatarIKHint.LeftKnee, a.Transform.Position + new Vector3(-0.1f, 0.5f, 1f));
+            a.SetIKHintPositionWeight(AvatarIKHint.LeftKnee, 1f);
+            a.BodyPosition = a.BodyPosition - new Vector3(0, 0.05f, 0);
+        }
+    }
+
     public sealed class CountingHook : StateHook
     {
         public static readonly List<string> Calls = new();
@@ -108,6 +126,22 @@ public class AnimatorTests
         Frames(rt, 30);
         Assert.Equal(new[] { "Step 7", "IK 0", "IK 1" }, l.Calls.SkipWhile(c => c != "Step 7").Take(3));
         Assert.Equal(1, l.Calls.Count(c => c == "Step 7"));
+    }
+
+    [Fact]
+    public void Goals_set_in_the_ik_pass_move_the_limb_and_the_body_then_the_next_frame_starts_from_animation()
+    {
+        var goal = new FootGoal { Goal = new Vector3(-0.1f, 0.4f, 0.3f) };
+        var (rt, _, a) = Character(false, goal);
+        Frames(rt, 3);
+        var foot = a.GetBoneTransform(HumanBone.LeftFoot)!;
+        Assert.True(Vector3.Distance(foot.Position, goal.Goal) < 1e-3f, $"foot at {foot.Position}");
+        Assert.Equal(0.95f, a.GetBoneTransform(HumanBone.Hips)!.Position.Y, 3);
+        // What the hook read was the animated foot, not last frame's solved one.
+        Assert.Equal(0.1f, goal.AnimatedBefore.Y, 3);
+        a.ikEnabled = false;
+        Frames(rt, 1);
+        Assert.Equal(0.1f, foot.Position.Y, 3);
     }
 
     [Fact]
