@@ -13,6 +13,9 @@ public sealed class Clip
     public Clip(string name, float length, bool loop) { Name = name; Length = length; Loop = loop; }
 
     public string Name { get; }
+    /// <summary>The bone that carries the body's offset, and its rest position (the humanoid's hips unless a creature says otherwise).</summary>
+    public string HipsBone { get; init; } = Rig.Hips;
+    public Vector3 HipsRest { get; init; } = Rig.Bone(Rig.Hips).Offset;
     public float Length { get; }
     public bool Loop { get; }
 
@@ -28,10 +31,10 @@ public sealed class Clip
     public string ToJson()
     {
         var bones = _keys.SelectMany(k => k.Pose.Angles.Keys).Distinct().OrderBy(b => b, StringComparer.Ordinal).ToList();
-        var hipsRest = Rig.Bone(Rig.Hips).Offset;
+        var hipsRest = HipsRest;
         var sb = new StringBuilder();
         sb.Append("    { \"name\": ").Append(Json.Str(Name)).Append(", \"length\": ").Append(Json.F(Length))
-          .Append(", \"loop\": ").Append(Loop ? "true" : "false").Append(", \"hipsBone\": ").Append(Json.Str(Rig.Hips)).Append(",\n      \"keys\": [\n");
+          .Append(", \"loop\": ").Append(Loop ? "true" : "false").Append(", \"hipsBone\": ").Append(Json.Str(HipsBone)).Append(",\n      \"keys\": [\n");
         var keys = _keys.OrderBy(k => k.T).ToList();
         var roots = _root.OrderBy(r => r.T).ToList();
         var times = keys.Select(k => k.T).Union(roots.Select(r => r.T)).OrderBy(t => t).ToList();

@@ -2,6 +2,14 @@ using Quellfire.AnimTool;
 
 // Regenerates the characters' rig, bodies, clips and controller graphs under content/.
 var root = FindRepo(Directory.GetCurrentDirectory());
+if (args.Length > 0 && args[0] == "snap-clip")
+{
+    // snap-clip DIR skeleton clips model clip seconds distance
+    var a = args;
+    float F(string v) => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture);
+    Snapshots.RunClip(Path.Combine(root, "content"), a[1], a[2], a[3], a[4], a[5], F(a[6]), F(a[7]));
+    return;
+}
 if (args.Length > 0 && args[0] == "snap")
 {
     string outDir = args.Length > 1 ? args[1] : Path.Combine(root, "docs", "screenshots");
@@ -26,7 +34,18 @@ foreach (var (name, style) in PedestrianContent.Variants)
 
 Write("content/templates/runner-body.json", SceneContent.CharacterTemplate("Runner", "Player", "runner", "runner", runnerParts.Select(p => p.Name)));
 foreach (var (name, _) in PedestrianContent.Variants)
-    Write($"content/templates/{name}.json", SceneContent.CharacterTemplate("Pedestrian", "NPC", "pedestrian", name, new[] { "Body", "Torso", "Face", "Eyes", "Hair", "Shirt", "Trousers", "Shoes" }));
+    Write($"content/templates/{name}.json", SceneContent.ClipTemplate("Pedestrian", "NPC", "humanoid", "pedestrian", "Normal", name, new[] { "Body", "Torso", "Face", "Eyes", "Hair", "Shirt", "Trousers", "Shoes" }));
+
+Write("content/characters/bird-skeleton.json", CreatureContent.Bird.SkeletonJson());
+var birdParts = CreatureContent.BirdBody();
+Write("content/characters/bird.json", Body.ModelJson("bird", birdParts));
+Write("content/animation/clips/bird.json", Clip.SetJson(CreatureContent.BirdClips()));
+Write("content/templates/bird-body.json", SceneContent.ClipTemplate("Bird", "Default", "bird", "bird", "idle", "bird", birdParts.Select(p => p.Name)));
+Write("content/characters/puppy-skeleton.json", CreatureContent.Puppy.SkeletonJson());
+var puppyParts = CreatureContent.PuppyBody();
+Write("content/characters/puppy.json", Body.ModelJson("puppy", puppyParts));
+Write("content/animation/clips/puppy.json", Clip.SetJson(CreatureContent.PuppyClips()));
+Write("content/templates/puppy-body.json", SceneContent.ClipTemplate("Puppy", "Default", "puppy", "puppy", "Sleep", "puppy", puppyParts.Select(p => p.Name)));
 Write("content/scenes/anim-viewer.json", SceneContent.Viewer);
 
 Write("content/animation/clips/runner.json", Clip.SetJson(RunnerClips.All().Concat(RunnerPlaceholders.All())));

@@ -6,13 +6,19 @@ public static class SceneContent
     /// <summary>Parts worn only when the wardrobe says so start switched off.</summary>
     private static readonly HashSet<string> Optional = new() { "Cap", "Mask", "Headphones", "Glasses", "Hoodie" };
 
-    public static string CharacterTemplate(string name, string layer, string controller, string model, IEnumerable<string> parts)
+    public static string CharacterTemplate(string name, string layer, string controller, string model, IEnumerable<string> parts) =>
+        Template(name, layer, $"{{ \"type\": \"Animator\", \"controller\": {Json.Str(controller)}, \"applyRootMotion\": true }}", model, parts);
+
+    public static string ClipTemplate(string name, string layer, string skeleton, string clips, string defaultClip, string model, IEnumerable<string> parts) =>
+        Template(name, layer, $"{{ \"type\": \"ClipPlayer\", \"skeleton\": {Json.Str(skeleton)}, \"clips\": {Json.Str(clips)}, \"defaultClip\": {Json.Str(defaultClip)} }}", model, parts);
+
+    private static string Template(string name, string layer, string player, string model, IEnumerable<string> parts)
     {
         var children = parts.Select(p =>
             $"    {{ \"name\": {Json.Str(p)}, \"layer\": {Json.Str(layer)}, \"active\": {(Optional.Contains(p) ? "false" : "true")}, \"components\": [ {{ \"type\": \"SkinnedMeshRenderer\", \"model\": {Json.Str(model)}, \"part\": {Json.Str(p)} }} ] }}");
         return $$"""
         { "name": {{Json.Str(name)}}, "layer": {{Json.Str(layer)}},
-          "components": [ { "type": "Animator", "controller": {{Json.Str(controller)}}, "applyRootMotion": true } ],
+          "components": [ {{player}} ],
           "children": [
         {{string.Join(",\n", children)}}
           ] }

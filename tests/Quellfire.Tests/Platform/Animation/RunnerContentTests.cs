@@ -82,6 +82,21 @@ public class RunnerContentTests
         Assert.True(c.GetCurrentStateInfo(parkour).IsName("Null"));
     }
 
+    [Theory]
+    [InlineData("bird", "bird", "bird", "idle,flap")]
+    [InlineData("puppy", "puppy", "puppy", "Sleep,Barking,Run")]
+    [InlineData("humanoid", "pedestrian", "pedestrian-b", "Normal,Clap,PhoneLoop,PhoneLoop1,RubClean,SitLoop,Donut,Walk")]
+    public void Clip_player_characters_have_their_contract_clips_and_a_body_on_their_rig(string skeleton, string clips, string model, string names)
+    {
+        var skel = Lib.Skeleton(skeleton)!;
+        var set = Lib.ClipSet(clips)!;
+        foreach (var n in names.Split(',')) Assert.Contains(set, c => c.Name == n);
+        Assert.All(set, c => Assert.All(c.Tracks, t => Assert.True(skel.IndexOf(t.Bone) >= 0, $"{c.Name}: {t.Bone}")));
+        var body = Lib.Model(model)!;
+        Assert.Equal(skeleton, body.Skeleton);
+        Assert.All(body.Parts, p => Assert.All(p.Bones, b => Assert.True(skel.IndexOf(b) >= 0, b)));
+    }
+
     [Fact]
     public void Every_body_part_skins_onto_the_rig_and_the_face_has_its_blend_shapes()
     {
