@@ -34,7 +34,7 @@ public class AnimationBench
         }
     }
 
-    private AnimationSystem _runner = null!, _crowd = null!;
+    private AnimationSystem _runner = null!, _crowd = null!, _players = null!;
     private SkinnedMeshRenderer[] _skins = null!;
 
     [GlobalSetup]
@@ -60,6 +60,7 @@ public class AnimationBench
         anim.SetFloat("y", 1f);
         anim.SetBool("sprint", true);
         anim.SetFloat("isrunning", 1f);
+        anim.SetBool("grounded", false); // keeps the parkour layer in its fall loop
         // Every layer busy: upper-body layers weighted in and playing.
         for (int l = 1; l < anim.LayerCount; l++) anim.SetLayerWeight(l, 0.5f);
         anim.CrossFade("Jump_Fall", 0.1f, anim.GetLayerIndex("Parkour"));
@@ -77,6 +78,16 @@ public class AnimationBench
             a.SetFloat("speed", 0.5f + (i % 5) * 0.4f);
         }
         for (int i = 0; i < 30; i++) crowd.Tick(1f / 60f);
+
+        var simple = NewRuntime(lib, out _players);
+        string[] idles = { "Normal", "Clap", "PhoneLoop", "Walk", "SitLoop" };
+        for (int i = 0; i < 30; i++)
+        {
+            var p = new SceneObject("Clip pedestrian " + i);
+            p.AddComponent(new ClipPlayer { skeleton = "humanoid", clips = "pedestrian", defaultClip = idles[i % idles.Length] });
+            simple.Scenes.Place(p);
+        }
+        for (int i = 0; i < 30; i++) simple.Tick(1f / 60f);
     }
 
     private static Platform.Scene.Runtime NewRuntime(AnimationLibrary lib, out AnimationSystem system)
@@ -102,6 +113,9 @@ public class AnimationBench
 
     [Benchmark(Description = "30 pedestrians")]
     public void Pedestrians() => _crowd.Animate(1f / 60f);
+
+    [Benchmark(Description = "30 pedestrians on clip players")]
+    public void ClipPlayers() => _players.Animate(1f / 60f);
 
     [Benchmark(Description = "runner body: skinning every part")]
     public void Skinning()
