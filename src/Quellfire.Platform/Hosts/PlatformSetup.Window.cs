@@ -6,7 +6,10 @@ public static partial class PlatformSetup
 {
     static partial void InstallCore(Runtime runtime, RunOptions options, bool windowed)
     {
+        // Order of the frame phases: physics steps first, then animation, sound, drawing, UI.
+        Physics.PhysicsWorld.Of(runtime);
+        Rendering.RenderAssets.Register();
         Raylib.RaylibAudioSetup.Install(runtime, windowed);
-        if (windowed && runtime.Presenter == null) runtime.Presenter = new Raylib.RaylibBasicPresenter();
+        if (windowed) Raylib.RaylibRendering.Install(runtime);
     }
 }

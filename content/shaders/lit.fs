@@ -1,0 +1,115 @@
+#version 330
+in vec3 fragPosition;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+in vec3 fragNormal;
+in vec4 fragShadowPos;
+
+uniform sampler2D texture0;
+uniform sampler2D shadowMap;
+uniform vec4 colDiffuse;
+
+uniform vec3 sunDir;          // the way sunlight travels
+uniform vec3 sunColor;        // colour times intensity
+uniform vec3 ambientSky;
+uniform vec3 ambientGround;
+uniform vec4 shadowParams;    // mode (0 off, 1 hard, 2 soft), texel size, strength, constant bias in depth units
+uniform vec4 shadowFade;      // x: distance where shadows end, y: fade length, z: one texel in depth units
+
+#define MAX_LAMPS 8
+uniform int lampCount;
+uniform vec4 lampPos[MAX_LAMPS];    // xyz, range
+uniform vec4 lampColor[MAX_LAMPS];  // rgb times intensity
+
+uniform float _Glossiness;
+uniform float _Shininess;
+uniform vec4 _SpecColor;
+uniform vec4 _RimColor;
+uniform float _RimPower;
+uniform vec4 _EmissionColor;
+uniform float _Alpha;
+uniform float _Reflective;
+uniform float _Puddles;
+uniform float _ReflectionPower;
+uniform float receiveShadows;
+
+#include "common.glsl"
+
+out vec4 finalColor;
+
+float shadowAt(vec3 n)
+{
+    if (shadowParams.x < 0.5 || receiveShadows < 0.5) return 1.0;
+    vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float ndl = clamp(dot(n, -sunDir), 0.05, 1.0);
+    float slope = min(sqrt(1.0 - ndl * ndl) / ndl, 4.0);
+    float z = p.z - (shadowParams.w + slope * shadowFade.z * (shadowParams.x > 1.5 ? 2.0 : 1.0));
+    float lit = 0.0;
+    if (shadowParams.x < 1.5)
+        lit = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+    else
+    {
+        // 3x3 percentage-closer filter with bilinear weights: soft edges at nine taps.
+        vec2 t = vec2(shadowParams.y);
+        for (int x = -1; x <= 1; x++)
+            for (int y = -1; y <= 1; y++)
+                lit += z > texture(shadowMap, p.xy + vec2(x, y) * t * 1.25).r ? 0.0 : 1.0;
+        lit /= 9.0;
+    }
+    float dist = length(fragPosition - viewPos);
+    float fade = clamp((shadowFade.x - dist) / max(0.001, shadowFade.y), 0.0, 1.0);
+    return mix(1.0, mix(1.0, lit, shadowParams.z), fade);
+}
+
+void main()
+{
+    vec4 tex = texture(texture0, fragTexCoord);
+    vec4 albedo = tex * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    vec3 v = normalize(viewPos - fragPosition);
+    vec3 l = -sunDir;
+
+    // Wet ground: where the puddle noise says so, darker, glossier and mirror-like.
+    float wet = 0.0;
+    if (_Puddles > 0.5 && _ReflectionPower > 0.0)
+    {
+        vec2 q = fragPosition.xz * 0.23;
+        float noise = sin(q.x * 3.1 + sin(q.y * 1.7)) * 0.5 + sin(q.y * 2.3 + q.x * 0.7) * 0.5;
+        wet = smoothstep(0.1, 0.5, noise) * clamp(_ReflectionPower, 0.0, 1.0) * step(0.7, n.y);
+        albedo.rgb *= mix(1.0, 0.55, wet);
+    }
+
+    float ndl = max(dot(n, l), 0.0);
+    float sh = shadowAt(n);
+    vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+    vec3 diffuse = sunColor * ndl * sh;
+
+    float gloss = mix(_Glossiness, 0.9, wet);
+    vec3 h = normalize(l + v);
+    float spec = pow(max(dot(n, h), 0.0), mix(_Shininess, 160.0, wet)) * gloss * ndl * sh;
+    vec3 specular = sunColor * _SpecColor.rgb * spec;
+
+    vec3 lamps = vec3(0.0);
+    for (int i = 0; i < lampCount; i++)
+    {
+        vec3 d = lampPos[i].xyz - fragPosition;
+        float dist = length(d);
+        float att = clamp(1.0 - dist / lampPos[i].w, 0.0, 1.0);
+        att *= att;
+        lamps += lampColor[i].rgb * max(dot(n, d / max(dist, 1e-4)), 0.0) * att;
+    }
+
+    float rim = pow(1.0 - max(dot(n, v), 0.0), _RimPower) * _RimColor.a;
+    vec3 c = albedo.rgb * (ambient + diffuse + lamps) + specular + _RimColor.rgb * rim * ambient + _EmissionColor.rgb;
+
+    float refl = max(_Reflective * 0.5, wet * 0.8);
+    if (refl > 0.0)
+    {
+        vec3 r = reflect(-v, n);
+        float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+        c = mix(c, skyColor(r) * (0.6 + 0.4 * sh), refl * (0.25 + 0.75 * fres));
+    }
+
+    finalColor = vec4(applyFog(c, fragPosition), albedo.a * _Alpha);
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Quellfire.Platform.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using QCamera = Quellfire.Platform.Rendering.Camera;
+using CameraProjection = Quellfire.Platform.Rendering.CameraProjection;
+using Texture2D = Raylib_cs.Texture2D;
+using Shader = Quellfire.Platform.Rendering.Shader;
+using QRenderTexture = Quellfire.Platform.Rendering.RenderTexture;
+
+namespace Quellfire.Platform.Hosts.Raylib;
+
+/// <summary>
+/// The GL renderer: draws every enabled camera in depth order with the sun's shadow map, sky, lit and
+/// instanced opaque meshes, water, transparent meshes, particles and lines, then the camera's post effects.
+/// Lifecycle: installed once after the window opens (<see cref="RaylibRendering.Install"/>); compiles its
+/// programs on attaching and frees every GPU resource at shutdown. Nothing here allocates per frame once
+/// the scene's meshes, textures and targets are uploaded.
+/// </summary>
+public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
+{
+    private readonly RenderMeshCache _meshes = new();
+    private readonly RenderTextureCache _textures = new();
+    private RenderProgram _lit = null!, _litInstanced = null!, _unlit = null!, _sky = null!, _water = null!;
+    private bool _ready;
+
+    private readonly List<Rendering.Renderer> _visible = new();
+    private readonly List<Rendering.Renderer> _transparent = new();
+
+    /// <summary>Draw calls issued in the last frame (instanced batches count once).</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Meshes drawn through instanced batches in the last frame.</summary>
+    public int InstancedMeshes { get; private set; }
+    public int VisibleRenderers { get; private set; }
+    private int _drawCallsThisFrame, _instancedThisFrame, _visibleThisFrame;
+
+    /// <summary>Off draws every mesh on its own, for comparison.</summary>
+    public bool UseInstancing { get; set; } = true;
+
+    protected internal override void Attached()
+    {
+        base.Attached();
+        _lit = new RenderProgram("lit", "lit.vs", "lit.fs");
+        _litInstanced = new RenderProgram("lit instanced", "lit.vs", "lit.fs", "INSTANCED");
+        _unlit = new RenderProgram("unlit", "lit.vs", "unlit.fs");
+        _sky = new RenderProgram("sky", "lit.vs", "sky.fs");
+        _water = new RenderProgram("water", "lit.vs", "water.fs");
+        CreateShadowPrograms();
+        CreateEffectPrograms();
+        _ready = _lit.Valid && _litInstanced.Valid;
+        if (!_ready) Runtime.Log.Error("The lit shader did not compile; the 3D view stays empty.");
+        RenderBackend.Current = this;
+    }
+
+    protected internal override void Shutdown()
+    {
+        if (RenderBackend.Current == this) RenderBackend.Current = null;
+        DisposeShadows();
+        DisposeEffects();
+        _meshes.Dispose();
+        _textures.Dispose();
+        foreach (var p in new[] { _lit, _litInstanced, _unlit, _sky, _water }) p?.Dispose();
+    }
+
+    private int _appliedVsync = -1, _appliedFps = int.MinValue;
+
+    /// <summary>Called by the presenter right after the frame opens.</summary>
+    internal void BeginPresentedFrame()
+    {
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (QualitySettings.targetFrameRate != _appliedFps)
+        {
+            _appliedFps = QualitySettings.targetFrameRate;
+            RL.SetTargetFPS(Math.Max(0, _appliedFps));
+        }
+        if (QualitySettings.vSyncCount != _appliedVsync)
+        {
+            _appliedVsync = QualitySettings.vSyncCount;
+            if (_appliedVsync > 0) RL.SetWindowState(ConfigFlags.VSyncHint); else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    protected internal override void Draw()
+    {
+        if (!_ready) return;
+        _drawCallsThisFrame = 0; _instancedThisFrame = 0; _visibleThisFrame = 0;
+        var cams = CamerasByDepth;
+        for (int i = 0; i < cams.Count; i++) RenderCameraNow(cams[i]);
+        DrawCalls = _drawCallsThisFrame; InstancedMeshes = _instancedThisFrame; VisibleRenderers = _visibleThisFrame;
+    }
+
+    // ---- IRenderBackend -------------------------------------------------------------------------
+    public void RenderCamera(QCamera camera) { if (_ready) RenderCameraNow(camera); }
+
+    public bool ReadPixels(QRenderTexture? source, int x, int y, int width, int height, byte[] rgba)
+    {
+        Rlgl.DrawRenderBatchActive();
+        return _textures.Read(source == null ? null : _textures.Target(source), x, y, width, height, rgba);
+    }
+
+    public bool Create(QRenderTexture target) { _textures.Target(target); return true; }
+    public void Release(QRenderTexture target) => _textures.Release(target);
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (fullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        if (!fullScreen) RL.SetWindowSize(width, height);
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    // ---- one camera -----------------------------------------------------------------------------
+    private Matrix4x4 _view, _proj, _viewProj;
+    private Vector3 _eye;
+
+    private void RenderCameraNow(QCamera cam)
+    {
+        var rect = cam.pixelRect;
+        if (rect.width < 1 || rect.height < 1) return;
+        var effects = CameraEffects.Of(cam);
+        bool toScreen = cam.targetTexture == null;
+        int scale = Math.Clamp(QualitySettings.renderScale, 10, 100);
+        bool offscreen = toScreen && (effects.AnyOn || scale < 100);
+
+        _eye = cam.Transform.Position;
+        _view = cam.worldToCameraMatrix;
+        _proj = cam.projectionMatrix;
+        _viewProj = _view * _proj;
+
+        var sun = Sun;
+        bool shadows = sun != null && PrepareShadows(cam, sun);
+
+        RenderTextureCache.GpuTarget? target = null;
+        int vx, vy, vw, vh;
+        if (!toScreen)
+        {
+            target = _textures.Target(cam.targetTexture!);
+            vx = (int)rect.x; vy = (int)rect.y; vw = (int)rect.width; vh = (int)rect.height;
+        }
+        else if (offscreen)
+        {
+            vw = Math.Max(1, (int)(rect.width * scale / 100)); vh = Math.Max(1, (int)(rect.height * scale / 100));
+            target = SceneTarget(vw, vh);
+            vx = 0; vy = 0;
+        }
+        else { vx = (int)rect.x; vy = (int)rect.y; vw = (int)rect.width; vh = (int)rect.height; }
+
+        Rlgl.DrawRenderBatchActive();
+        if (target != null) RL.BeginTextureMode(target.Target);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(cam, vx, vy, vw, vh);
+
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        SetFrameUniforms(sun, shadows);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
+        DrawScene(cam);
+        DrawParticlesAndLines(cam);
+
+        RL.EndMode3D();
+        Rlgl.DrawRenderBatchActive();
+        if (target != null) RL.EndTextureMode();
+        else Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+
+        if (offscreen) Composite(cam, effects, target!, rect);
+        else if (toScreen) DrawOverlays(cam, effects, rect);
+    }
+
+    private void Clear(QCamera cam, int x, int y, int w, int h)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var bg = cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.fog ? RenderSettings.fogColor : cam.backgroundColor;
+        var (r, g, b, a) = bg.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetFrameUniforms(Light? sun, bool shadows)
+    {
+        var sunDir = sun != null ? sun.Transform.Forward : new Vector3(0, -1, 0);
+        var sunCol = sun != null ? sun.color * sun.intensity : Rendering.Color.black;
+        var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
+        var ground = RenderSettings.ambientGroundColor * RenderSettings.ambientIntensity;
+        var fog = RenderSettings.fogColor;
+        var fogOn = new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0);
+        var fogParams = new Vector4((int)RenderSettings.fogMode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        var sky = RenderSettings.skybox;
+        var skyTop = sky?.GetColor("_SkyTop") ?? new Rendering.Color(0.3f, 0.52f, 0.8f);
+        var skyHor = sky?.GetColor("_SkyHorizon") ?? new Rendering.Color(0.78f, 0.86f, 0.93f);
+        var skyGround = sky?.GetColor("_GroundColor") ?? new Rendering.Color(0.36f, 0.37f, 0.38f);
+        if (sky != null)
+        {
+            float blend = sky.GetFloat("_Blend");
+            skyTop = Rendering.Color.Lerp(skyTop, sky.GetColor("_CloudyTop"), blend);
+            skyHor = Rendering.Color.Lerp(skyHor, sky.GetColor("_CloudyHorizon"), blend);
+        }
+        float time = (float)Runtime.Time.ScaledTime;
+        float reflectionPower = Shader.GetGlobalFloat("_ReflectionPower");
+        foreach (var p in _framePrograms ??= new[] { _lit, _litInstanced, _unlit, _sky, _water })
+        {
+            p.Set("viewPos", _eye);
+            p.Set("sunDir", sunDir);
+            p.SetRgb("sunColor", sunCol);
+            p.SetRgb("ambientSky", amb);
+            p.SetRgb("ambientGround", ground);
+            p.Set("fogColor", fogOn);
+            p.Set("fogParams", fogParams);
+            p.SetRgb("skyTop", skyTop);
+            p.SetRgb("skyHorizon", skyHor);
+            p.SetRgb("groundColor", skyGround);
+            p.Set("time", time);
+            p.Set("_ReflectionPower", reflectionPower);
+        }
+        SetShadowUniforms(_lit, shadows, sun);
+        SetShadowUniforms(_litInstanced, shadows, sun);
+        SetLamps(_lit);
+        SetLamps(_litInstanced);
+    }
+
+    private RenderProgram[]? _framePrograms;
+    private readonly Vector4[] _lampPos = new Vector4[8], _lampColor = new Vector4[8];
+
+    private void SetLamps(RenderProgram p)
+    {
+        int n = 0;
+        var lights = Lights;
+        for (int i = 0; i < lights.Count && n < 8; i++)
+        {
+            var l = lights[i];
+            if (l.kind != LightType.Point) continue;
+            var pos = l.Transform.Position;
+            // Lamps further than their reach plus the fog's usual sight do nothing visible.
+            if (Vector3.DistanceSquared(pos, _eye) > (l.range + 80f) * (l.range + 80f)) continue;
+            _lampPos[n] = new Vector4(pos, l.range);
+            var c = l.color * l.intensity;
+            _lampColor[n] = new Vector4(c.r, c.g, c.b, 1);
+            n++;
+        }
+        p.Set("lampCount", n);
+        p.SetArray("lampPos", _lampPos, n);
+        p.SetArray("lampColor", _lampColor, n);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quellfire.Platform.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using QCamera = Quellfire.Platform.Rendering.Camera;
+using CameraProjection = Quellfire.Platform.Rendering.CameraProjection;
+using Texture2D = Raylib_cs.Texture2D;
+using Shader = Quellfire.Platform.Rendering.Shader;
+using QMaterial = Quellfire.Platform.Rendering.Material;
+using Mesh = Raylib_cs.Mesh;
+
+namespace Quellfire.Platform.Hosts.Raylib;
+
+// Opaque, water and transparent meshes: cull, sort by mesh and material, draw runs of equal state as one instanced call.
+public sealed partial class RaylibRenderer
+{
+    private struct DrawItem
+    {
+        public Rendering.Renderer Renderer;
+        public QMaterial Material;
+        public Mesh Part;
+        public float Distance;
+    }
+
+    private long[] _keys = new long[256];
+    private DrawItem[] _items = new DrawItem[256];
+    private DrawItem[] _others = new DrawItem[64];
+    private int _otherCount;
+    private Matrix4x4[] _instanceBuf = new Matrix4x4[256];
+
+    private void DrawScene(QCamera cam)
+    {
+        Cull(cam, _visible);
+        _visibleThisFrame += _visible.Count;
+        int n = 0;
+        _otherCount = 0;
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            if (_visible[i] is not MeshRenderer mr || mr.sharedMesh is not { } mesh) continue;
+            var gpu = _meshes.Get(mesh);
+            for (int s = 0; s < gpu.Parts.Length; s++)
+            {
+                var mat = mr.GetDrawMaterial(s);
+                var item = new DrawItem { Renderer = mr, Material = mat, Part = gpu.Parts[s] };
+                if (mat.shader.program == ShaderProgram.Lit && !mat.IsTransparent)
+                {
+                    if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
+                    _keys[n] = ((long)(gpu.Id & 0xFFFFF) << 40) | ((long)(s & 0x7F) << 33) | ((mr.receiveShadows ? 1L : 0L) << 32)
+                               | (uint)RuntimeHelpers.GetHashCode(mat);
+                    _items[n++] = item;
+                }
+                else
+                {
+                    item.Distance = Vector3.DistanceSquared(mr.bounds.center, _eye);
+                    if (_otherCount == _others.Length) Array.Resize(ref _others, _otherCount * 2);
+                    _others[_otherCount++] = item;
+                }
+            }
+        }
+        Array.Sort(_keys, _items, 0, n);
+        DrawOpaqueRuns(n);
+        SortOthersBackToFront();
+        DrawOthers();
+    }
+
+    private void DrawOpaqueRuns(int n)
+    {
+        int i = 0;
+        while (i < n)
+        {
+            int j = i + 1;
+            while (j < n && _keys[j] == _keys[i] && _items[j].Material == _items[i].Material) j++;
+            ref var first = ref _items[i];
+            int count = j - i;
+            if (count == 1 || !UseInstancing)
+            {
+                ApplyMaterial(_lit, first.Material, first.Renderer.receiveShadows);
+                for (int k = i; k < j; k++)
+                {
+                    RL.DrawMesh(_items[k].Part, _lit.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
+                    _drawCallsThisFrame++;
+                }
+            }
+            else
+            {
+                ApplyMaterial(_litInstanced, first.Material, first.Renderer.receiveShadows);
+                if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
+                for (int k = 0; k < count; k++) _instanceBuf[k] = Matrix4x4.Transpose(_items[i + k].Renderer.Transform.LocalToWorld);
+                RL.DrawMeshInstanced(first.Part, _litInstanced.Material, _instanceBuf, count);
+                ForgetInstanceAttributes(first.Part);
+                _drawCallsThisFrame++;
+                _instancedThisFrame += count;
+            }
+            i = j;
+        }
+    }
+
+    /// <summary>
+    /// Raylib leaves the per-instance matrix attributes switched on in the mesh's vertex array, pointing at a
+    /// buffer it has already deleted; Mesa then refuses the next plain draw of that mesh. Switch them off again.
+    /// </summary>
+    private static void ForgetInstanceAttributes(in Mesh part)
+    {
+        Rlgl.EnableVertexArray(part.VaoId);
+        for (uint i = 0; i < 4; i++) Rlgl.DisableVertexAttribute(InstanceAttributeSlot + i);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Matches layout(location = 10) of instanceTransform in lit.vs and depth.vs.</summary>
+    private const uint InstanceAttributeSlot = 10;
+
+    private void SortOthersBackToFront()
+    {
+        // Opaque specials (water, unlit) first, then transparent far to near; insertion sort keeps it allocation-free.
+        for (int i = 1; i < _otherCount; i++)
+        {
+            var x = _others[i]; int j = i - 1;
+            while (j >= 0 && Later(_others[j], x)) { _others[j + 1] = _others[j]; j--; }
+            _others[j + 1] = x;
+        }
+    }
+
+    private static bool Later(in DrawItem a, in DrawItem b)
+    {
+        int qa = a.Material.renderQueue, qb = b.Material.renderQueue;
+        if (qa != qb) return qa > qb;
+        return a.Material.IsTransparent && a.Distance < b.Distance;
+    }
+
+    private void DrawOthers()
+    {
+        for (int i = 0; i < _otherCount; i++)
+        {
+            ref var it = ref _others[i];
+            var prog = it.Material.shader.program switch
+            {
+                ShaderProgram.Water => _water,
+                ShaderProgram.Unlit => _unlit,
+                _ => _lit,
+            };
+            bool blended = it.Material.IsTransparent;
+            if (blended) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); RL.BeginBlendMode(BlendMode.Alpha); }
+            ApplyMaterial(prog, it.Material, it.Renderer.receiveShadows);
+            RL.DrawMesh(it.Part, prog.Material, Matrix4x4.Transpose(it.Renderer.Transform.LocalToWorld));
+            _drawCallsThisFrame++;
+            if (blended) { RL.EndBlendMode(); Rlgl.EnableDepthMask(); }
+            _others[i] = default;
+        }
+    }
+
+    private unsafe void ApplyMaterial(RenderProgram prog, QMaterial mat, bool receiveShadows)
+    {
+        var maps = prog.Material.Maps;
+        maps[0].Texture = _textures.Resolve(mat.mainTexture);
+        var (r, g, b, a) = mat.color.ToBytes();
+        maps[0].Color = new Raylib_cs.Color(r, g, b, a);
+        prog.Set("_MainTex_ST", mat.GetTextureST("_MainTex"));
+        prog.Set("receiveShadows", receiveShadows ? 1f : 0f);
+        var props = mat.shader.PropertyList;
+        for (int i = 0; i < props.Length; i++)
+        {
+            ref readonly var p = ref props[i];
+            switch (p.Type)
+            {
+                case ShaderPropertyType.Float:
+                case ShaderPropertyType.Int: prog.Set(p.Name, mat.GetFloat(p.Name)); break;
+                case ShaderPropertyType.Color:
+                case ShaderPropertyType.Vector: if (p.Name != "_Color") prog.Set(p.Name, mat.GetVector(p.Name)); break;
+            }
+        }
+    }
+
+    private void DrawSky(QCamera cam)
+    {
+        var sky = RenderSettings.skybox;
+        if (sky == null || sky.shader.program != ShaderProgram.Sky) return;
+        var box = _meshes.Get(PrimitiveMeshes.Get("box")!);
+        if (box.Parts.Length == 0) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        ApplyMaterial(_sky, sky, false);
+        float size = cam.farClipPlane * 0.9f;
+        var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(_eye);
+        RL.DrawMesh(box.Parts[0], _sky.Material, Matrix4x4.Transpose(m));
+        _drawCallsThisFrame++;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Quellfire.Platform.Rendering;
+using Quellfire.Platform.Scene;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using QCamera = Quellfire.Platform.Rendering.Camera;
+using CameraProjection = Quellfire.Platform.Rendering.CameraProjection;
+using Texture2D = Raylib_cs.Texture2D;
+using Shader = Quellfire.Platform.Rendering.Shader;
+
+namespace Quellfire.Platform.Hosts.Raylib;
+
+// The sun's shadow map: one orthographic depth pass fitted round the part of the view within the shadow distance.
+public sealed partial class RaylibRenderer
+{
+    private RenderProgram _depth = null!, _depthInstanced = null!;
+    private uint _shadowFbo, _shadowTex;
+    private int _shadowSize;
+    private Matrix4x4 _lightViewProj;
+    private float _depthRange = 1f, _texelWorld;
+    private readonly List<Rendering.Renderer> _casters = new();
+
+    /// <summary>Shadow casters drawn in the last frame.</summary>
+    public int ShadowCasters { get; private set; }
+
+    private void CreateShadowPrograms()
+    {
+        _depth = new RenderProgram("depth", "depth.vs", "depth.fs");
+        _depthInstanced = new RenderProgram("depth instanced", "depth.vs", "depth.fs", "INSTANCED");
+    }
+
+    private void EnsureShadowMap(int size)
+    {
+        if (size == _shadowSize && _shadowFbo != 0) return;
+        DisposeShadows();
+        _shadowFbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_shadowFbo);
+        _shadowTex = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_shadowFbo, _shadowTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(_shadowFbo);
+        Rlgl.DisableFramebuffer();
+        _shadowSize = size;
+    }
+
+    private void DisposeShadows()
+    {
+        if (_shadowFbo != 0) { Rlgl.UnloadFramebuffer(_shadowFbo); _shadowFbo = 0; }
+        if (_shadowTex != 0) { Rlgl.UnloadTexture(_shadowTex); _shadowTex = 0; }
+        _shadowSize = 0;
+    }
+
+    private bool PrepareShadows(QCamera cam, Light sun)
+    {
+        ShadowCasters = 0;
+        float dist = MathF.Min(QualitySettings.shadowDistance, cam.farClipPlane);
+        if (QualitySettings.shadows == ShadowQuality.Disable || sun.shadows == LightShadows.None || dist <= 0.5f || cam.targetTexture is { width: < 256 }) return false;
+        int size = QualitySettings.ShadowMapSize;
+        EnsureShadowMap(size);
+
+        var fwd = cam.Transform.Forward;
+        float halfH = MathF.Tan(cam.fieldOfView * 0.5f * MathEx.Deg2Rad) * dist;
+        float halfW = halfH * cam.aspect;
+        float r = MathF.Sqrt(dist * dist * 0.25f + halfH * halfH + halfW * halfW);
+        var center = _eye + fwd * (dist * 0.5f);
+        var sunDir = sun.Transform.Forward;
+        var rot = MathEx.LookRotation(sunDir, MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+
+        // Move the box in whole texels so shadow edges do not crawl as the camera moves.
+        float texel = 2f * r / size;
+        var toLight = CameraProjection.View(Vector3.Zero, rot);
+        var c = Vector3.Transform(center, toLight);
+        c.X = MathF.Round(c.X / texel) * texel; c.Y = MathF.Round(c.Y / texel) * texel;
+        Matrix4x4.Invert(toLight, out var fromLight);
+        center = Vector3.Transform(c, fromLight);
+
+        const float pullBack = 80f; // casters up to this far behind the view box (tall cranes, warehouses) still cast
+        var lightPos = center - sunDir * (r + pullBack);
+        _depthRange = 2f * r + pullBack;
+        var view = CameraProjection.View(lightPos, rot);
+        var proj = CameraProjection.OrthographicBox(r, r, 0f, _depthRange);
+        _lightViewProj = view * proj;
+        _texelWorld = texel;
+
+        var planes = FrustumPlanes.FromViewProjection(_lightViewProj);
+        _casters.Clear();
+        var all = Renderers;
+        float reach = dist + r;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var rend = all[i];
+            if (!rend.castShadows || rend is not MeshRenderer) continue;
+            var b = rend.bounds;
+            if (Vector3.DistanceSquared(b.center, center) > (reach + b.extents.Length()) * (reach + b.extents.Length())) continue;
+            if (!planes.Intersects(b)) continue;
+            _casters.Add(rend);
+        }
+        ShadowCasters = _casters.Count;
+
+        Rlgl.DrawRenderBatchActive();
+        var fb = new RenderTexture2D { Id = _shadowFbo, Texture = new Texture2D { Id = _shadowTex, Width = size, Height = size, Mipmaps = 1 } };
+        RL.BeginTextureMode(fb);
+        Rlgl.ClearScreenBuffers();
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawCasters();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+        RL.EndTextureMode();
+        return true;
+    }
+
+    private void DrawCasters()
+    {
+        int n = 0;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var mr = (MeshRenderer)_casters[i];
+            if (mr.sharedMesh is not { } mesh) continue;
+            var gpu = _meshes.Get(mesh);
+            for (int s = 0; s < gpu.Parts.Length; s++)
+            {
+                if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
+                _keys[n] = ((long)gpu.Id << 8) | (long)s;
+                _items[n++] = new DrawItem { Renderer = mr, Part = gpu.Parts[s], Material = null! };
+            }
+        }
+        Array.Sort(_keys, _items, 0, n);
+        int a = 0;
+        while (a < n)
+        {
+            int b = a + 1;
+            while (b < n && _keys[b] == _keys[a]) b++;
+            int count = b - a;
+            if (count == 1 || !UseInstancing)
+                for (int k = a; k < b; k++) { RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld)); _drawCallsThisFrame++; }
+            else
+            {
+                if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
+                for (int k = 0; k < count; k++) _instanceBuf[k] = Matrix4x4.Transpose(_items[a + k].Renderer.Transform.LocalToWorld);
+                RL.DrawMeshInstanced(_items[a].Part, _depthInstanced.Material, _instanceBuf, count);
+                ForgetInstanceAttributes(_items[a].Part);
+                _drawCallsThisFrame++;
+            }
+            a = b;
+        }
+        for (int k = 0; k < n; k++) _items[k] = default;
+    }
+
+    private unsafe void SetShadowUniforms(RenderProgram p, bool on, Light? sun)
+    {
+        var maps = p.Material.Maps;
+        if (!on || sun == null)
+        {
+            p.Set("shadowParams", Vector4.Zero);
+            maps[1].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+            return;
+        }
+        bool soft = sun.shadows == LightShadows.Soft && QualitySettings.shadows == ShadowQuality.All;
+        p.Set("shadowParams", new Vector4(soft ? 2 : 1, 1f / _shadowSize, sun.shadowStrength, sun.shadowBias / _depthRange));
+        float dist = QualitySettings.shadowDistance;
+        p.Set("shadowFade", new Vector4(dist, dist * 0.15f, _texelWorld / _depthRange, 0));
+        p.Set("lightViewProj", _lightViewProj);
+        p.Set("shadowNormalOffset", _texelWorld * (soft ? 2.0f : 1.2f));
+        maps[1].Texture = new Texture2D { Id = _shadowTex, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1 };
+    }
+}

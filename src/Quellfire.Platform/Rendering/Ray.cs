@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Quellfire.Platform.Rendering;
+
+/// <summary>A half line from <see cref="origin"/> along the unit vector <see cref="direction"/>.</summary>
+public readonly struct Ray
+{
+    public readonly Vector3 origin, direction;
+    public Ray(Vector3 origin, Vector3 direction)
+    {
+        this.origin = origin;
+        this.direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Vector3.UnitZ;
+    }
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+    public override string ToString() => $"Ray({origin} -> {direction})";
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Quellfire.Platform.Rendering;
+using Quellfire.Platform.Scene;
+
+namespace Quellfire.Tools.RenderLab;
+
+/// <summary>
+/// The lab's own switches: --shadows off|hard|soft, --shadow-res 512..4096, --fog DENSITY, --effect
+/// grading|dof|overlay|ao|flare, --camera x,y,z,pitch,yaw, --render-scale PERCENT, --no-instancing.
+/// </summary>
+public sealed class LookOptions
+{
+    public string? Shadows;
+    public int? ShadowRes;
+    public float? Fog;
+    public readonly List<string> Effects = new();
+    public float[]? CameraPose;
+    public int? RenderScale;
+    public bool NoInstancing;
+
+    public static LookOptions Take(string[] args, out List<string> rest)
+    {
+        var o = new LookOptions();
+        rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : "";
+            switch (args[i])
+            {
+                case "--shadows": o.Shadows = Next(); break;
+                case "--shadow-res": o.ShadowRes = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--fog": o.Fog = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--effect": o.Effects.Add(Next()); break;
+                case "--camera": o.CameraPose = Next().Split(',').Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray(); break;
+                case "--render-scale": o.RenderScale = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--no-instancing": o.NoInstancing = true; break;
+                default: rest.Add(args[i]); break;
+            }
+        }
+        return o;
+    }
+
+    public void Apply(Runtime runtime)
+    {
+        if (Shadows != null)
+        {
+            QualitySettings.shadows = Shadows switch { "off" => ShadowQuality.Disable, "hard" => ShadowQuality.HardOnly, _ => ShadowQuality.All };
+        }
+        if (ShadowRes is { } r) QualitySettings.shadowResolution = r switch { <= 512 => ShadowResolution.Low, <= 1024 => ShadowResolution.Medium, <= 2048 => ShadowResolution.High, _ => ShadowResolution.VeryHigh };
+        if (Fog is { } f) { RenderSettings.fog = f > 0; RenderSettings.fogDensity = f; RenderSettings.fogMode = FogMode.ExponentialSquared; }
+        if (RenderScale is { } rs) QualitySettings.renderScale = rs;
+        if (NoInstancing && runtime.GetSystem<Quellfire.Platform.Hosts.Raylib.RaylibRenderer>() is { } rr) rr.UseInstancing = false;
+        var cam = Camera.Main(runtime);
+        if (cam == null) return;
+        if (CameraPose is { Length: >= 3 } p)
+        {
+            cam.Transform.Position = new Vector3(p[0], p[1], p[2]);
+            if (p.Length >= 5) cam.Transform.Rotation = MathEx.Euler(p[3], p[4], 0);
+        }
+        foreach (var e in Effects)
+        {
+            var o = cam.SceneObject;
+            switch (e)
+            {
+                case "grading": var g = o.GetComponent<ColorGrading>() ?? o.AddComponent<ColorGrading>(); g.Enabled = true; g.Contrast = 1.25f; g.Saturation = 0.6f; g.vignetteIntensity = 0.45f; g.R = 0.08f; g.B = -0.05f; break;
+                case "dof": var d = o.GetComponent<DepthOfField>() ?? o.AddComponent<DepthOfField>(); d.Enabled = true; d.fNumber = 1.4f; d.focusDistance = 8f; break;
+                case "overlay": var s = o.GetComponent<ScreenOverlay>() ?? o.AddComponent<ScreenOverlay>(); s.Enabled = true; s.texture = Texture2D.Load("lens-dirt.png"); s.intensity = 0.8f; break;
+                case "ao": var a = o.GetComponent<AmbientOcclusion>() ?? o.AddComponent<AmbientOcclusion>(); a.Enabled = true; a.intensity = 1.2f; break;
+                case "flare": if (RenderWorld.Of(runtime)?.Sun is { } sun) (sun.SceneObject.GetComponent<LensFlare>() ?? sun.SceneObject.AddComponent<LensFlare>()).Enabled = true; break;
+            }
+        }
+    }
+}
