@@ -54,8 +54,9 @@ public sealed class PreviewRenderer
             }
     }
 
-    public void Mesh(Vector3[] positions, int[] indices, Vector4 colour)
+    public void Mesh(Vector3[] localPositions, Matrix4x4 toWorld, int[] indices, Vector4 colour)
     {
+        var positions = localPositions.Select(p => Vector3.Transform(p, toWorld)).ToArray();
         var c = new Vector3(colour.X, colour.Y, colour.Z);
         for (int t = 0; t < indices.Length; t += 3)
         {

@@ -34,7 +34,7 @@ public static class Snapshots
         var view = new PreviewRenderer(480, 480);
         view.Begin(focus + Vector3.Normalize(new Vector3(0.8f, 0.35f, 1f)) * distance, focus, 40f);
         view.Ground(Vector3.Zero, 3f, new Vector3(0.55f, 0.58f, 0.6f), new Vector3(0.47f, 0.5f, 0.52f));
-        foreach (var r in parts) if (r.Mesh != null) view.Mesh(r.Mesh.SkinnedPositions, r.Mesh.Data.Indices, r.Color);
+        foreach (var r in parts) if (r.Mesh != null) view.Mesh(r.Mesh.SkinnedPositions, r.Transform.LocalToWorld, r.Mesh.Data.Indices, r.Color);
         var file = Path.Combine(outDir, $"{model}-{clip.ToLowerInvariant()}.png");
         view.Save(file);
         Console.WriteLine($"{file}: {player.CurrentClip} at {player.ClipTime:0.00} s");
@@ -71,7 +71,7 @@ public static class Snapshots
             var view = new PreviewRenderer(640, 640);
             view.Begin(focus + Vector3.Transform(dir, runner.Transform.Rotation) * 3.6f + new Vector3(0, 0.5f, 0), focus, 40f);
             view.Ground(runner.Transform.Position, 6f, new Vector3(0.55f, 0.58f, 0.6f), new Vector3(0.47f, 0.5f, 0.52f));
-            foreach (var r in parts) if (r.Mesh != null) view.Mesh(r.Mesh.SkinnedPositions, r.Mesh.Data.Indices, r.Color);
+            foreach (var r in parts) if (r.Mesh != null) view.Mesh(r.Mesh.SkinnedPositions, r.Transform.LocalToWorld, r.Mesh.Data.Indices, r.Color);
             var file = Path.Combine(outDir, shot.File);
             view.Save(file);
             var info = animator.GetCurrentStateInfo(layer);

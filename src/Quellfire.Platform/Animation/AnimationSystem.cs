@@ -4,8 +4,9 @@ namespace Quellfire.Platform.Animation;
 
 /// <summary>
 /// Drives every enabled animator and clip player once per frame, after the frame hooks and routines (graphs advance,
-/// poses are written, events fire, root motion moves, then the IK pass), and skins the registered skinned meshes
-/// in the draw phase, after the late hooks have added their secondary motion. Add it before the renderer.
+/// poses are written, events fire, root motion moves, then the IK pass), then skins the registered skinned meshes;
+/// in the draw phase it skins again those whose bones late hooks moved (secondary motion). Added before the
+/// renderer, that second pass shows on the same frame; added after, one frame later.
 /// Members register in OnEnable and leave in OnDisable.
 /// </summary>
 public sealed class AnimationSystem : RuntimeSystem
@@ -44,6 +45,8 @@ public sealed class AnimationSystem : RuntimeSystem
             try { p.Evaluate(deltaTime); }
             catch (Exception e) { Runtime.Log.Error($"Clip player on '{p.Name}' failed: {e}"); }
         }
+        // Skinned now, so the body is ready whichever system draws first; the draw phase redoes only what late hooks moved.
+        Draw();
     }
 
     protected internal override void Draw()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Platform.Animation;
@@ -6,9 +7,10 @@ namespace Quellfire.Platform.Animation;
 /// <summary>
 /// One part of a character's body (skin, face, hair, shirt…) skinned on the CPU to the bones of the nearest
 /// <see cref="Animator"/> or <see cref="ClipPlayer"/> at or above it.
-/// Lifecycle: Start loads <see cref="model"/>/<see cref="part"/> (unless <see cref="Initialize"/> came first) and
-/// binds its bones; OnEnable registers with the <see cref="AnimationSystem"/>, which re-skins it each frame in
-/// the draw phase. A renderer draws <see cref="Mesh"/>'s world-space vertices with <see cref="Color"/>.
+/// Lifecycle: Start loads <see cref="model"/>/<see cref="part"/> (unless <see cref="Initialize"/> came first),
+/// binds its bones and gives its object a <see cref="MeshRenderer"/> that draws the skinned vertices; OnEnable
+/// registers with the <see cref="AnimationSystem"/>, which skins it after the IK pass and again in the draw phase
+/// when a late hook has moved a bone since. Vertices are in this object's own space.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Component
 {
@@ -21,7 +23,9 @@ public sealed class SkinnedMeshRenderer : Component
     private Transform?[] _bones = Array.Empty<Transform?>();
     private Matrix4x4[] _world = Array.Empty<Matrix4x4>();
     private bool _registered;
-    private int _skinnedFrame = -1;
+    private int[] _boneVersions = Array.Empty<int>();
+    private int _selfVersion = -1;
+    private Rendering.Mesh? _drawn;
 
     public SkinnedMesh? Mesh { get; private set; }
     public Vector4 Color => color.Length > 0 ? SkinnedMeshReader.ParseColor(color) : Mesh?.Data.Color ?? Vector4.One;
@@ -41,12 +45,28 @@ public sealed class SkinnedMeshRenderer : Component
             _bones[i] = b >= 0 ? skeletonBones[b] : null;
         }
         _world = new Matrix4x4[data.Bones.Length];
+        _boneVersions = new int[data.Bones.Length];
+        Array.Fill(_boneVersions, -1);
         Mesh = new SkinnedMesh(data, meshBind);
+        if (Awoken) AttachDrawing();
+    }
+
+    /// <summary>The drawing side: a mesh renderer on this object whose mesh shares the skinned arrays.</summary>
+    private void AttachDrawing()
+    {
+        if (Mesh == null || _drawn != null) return;
+        _drawn = new Rendering.Mesh(Mesh.Data.Name) { vertices = Mesh.SkinnedPositions, normals = Mesh.SkinnedNormals, triangles = Mesh.Data.Indices };
+        _drawn.MarkChanged();
+        var mr = SceneObject.GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
+        mr.sharedMesh = _drawn;
+        var c = Color;
+        mr.color = new Rendering.Color(c.X, c.Y, c.Z, c.W);
     }
 
     public override void Start()
     {
-        if (Mesh != null || model.Length == 0) return;
+        if (Mesh != null) { AttachDrawing(); UpdateSkin(); return; }
+        if (model.Length == 0) return;
         var lib = AnimationSystem.Of(Runtime).Library;
         var data = lib.Model(model)?.Part(part);
         var animator = GetComponentInParent<Animator>();
@@ -56,6 +76,7 @@ public sealed class SkinnedMeshRenderer : Component
         var bones = new Transform?[skel.Count];
         for (int i = 0; i < skel.Count; i++) bones[i] = animator?.GetBone(i) ?? player?.GetBone(i);
         Initialize(data, skel, bones);
+        UpdateSkin();
     }
 
     public override void OnEnable()
@@ -73,14 +94,22 @@ public sealed class SkinnedMeshRenderer : Component
     public float GetBlendShapeWeight(int index) => Mesh?.GetBlendShapeWeight(index) ?? 0f;
     public int BlendShapeCount => Mesh?.Data.BlendShapes.Length ?? 0;
 
-    /// <summary>Skins from the bones' current placement, at most once per frame.</summary>
+    /// <summary>Skins from the bones' current placement; does nothing when no bone (and not this object) has moved since the last time.</summary>
     public void UpdateSkin()
     {
         if (Mesh == null) return;
-        int frame = SceneObject.RuntimeOrNull?.Time.FrameCount ?? -2;
-        if (frame == _skinnedFrame && frame >= 0) return;
-        _skinnedFrame = frame;
-        for (int i = 0; i < _bones.Length; i++) _world[i] = _bones[i]?.LocalToWorld ?? Transform.LocalToWorld;
+        bool moved = Transform.Version != _selfVersion;
+        for (int i = 0; i < _bones.Length && !moved; i++) moved = _bones[i] != null && _bones[i]!.Version != _boneVersions[i];
+        if (!moved && Mesh.Version > 0) return;
+        _selfVersion = Transform.Version;
+        Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal);
+        for (int i = 0; i < _bones.Length; i++)
+        {
+            var b = _bones[i];
+            _boneVersions[i] = b?.Version ?? 0;
+            _world[i] = (b?.LocalToWorld ?? Transform.LocalToWorld) * toLocal;
+        }
         Mesh.Skin(_world);
+        _drawn?.MarkChanged();
     }
 }
