@@ -38,6 +38,8 @@ public sealed class AnimationController
     public int LayerCount => _layers.Length;
     /// <summary>Receives state hook calls; none are made while it is null.</summary>
     public Animator? Owner { get; set; }
+    /// <summary>Off holds every layer in the state it was put in (viewers); requests still switch states.</summary>
+    public bool AutomaticTransitions { get; set; } = true;
     /// <summary>Clip events passed during the last <see cref="Update"/>.</summary>
     public int EventCount => _eventCount;
     public AnimationEvent GetEvent(int i) => _events[i]!;
@@ -151,7 +153,7 @@ public sealed class AnimationController
                 if (l.TransitionElapsed >= l.TransitionDuration) FinishTransition(li, l);
             }
             // A state started now (by request or transition) begins next frame's advance from where it starts.
-            if (!ApplyRequest(li, l) && !l.InTransition) TryTransitions(li, l);
+            if (!ApplyRequest(li, l) && !l.InTransition && AutomaticTransitions) TryTransitions(li, l);
             QueueEvents(l);
             CallHooks(li, l, HookCall.Update, l.Current);
             if (l.InTransition) CallHooks(li, l, HookCall.Update, l.Next);
