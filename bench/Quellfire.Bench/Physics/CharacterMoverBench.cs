@@ -49,8 +49,8 @@ public class CharacterMoverBench
     [Benchmark(Description = "mover: 0.1 m along a wall, ours")]
     public CollisionFlags MoveAlongWall()
     {
-        _flip = -_flip + (_flip == 0 ? 1 : 0);
-        float side = (_flip & 1) == 0 ? -0.1f : 0.1f;
+        _flip ^= 1; // back and forth along the wall
+        float side = _flip == 0 ? -0.1f : 0.1f;
         return _mover.Move(new Vector3(side, -0.02f, 0.03f));
     }
 

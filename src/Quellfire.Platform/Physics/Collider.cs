@@ -19,6 +19,8 @@ public abstract class Collider : Component
     public Vector3 center;
 
     internal PhysicsWorld? World;
+    /// <summary>The object's transform, kept at hand for the per-frame sweep over every collider.</summary>
+    internal Transform? Tf;
     internal Jitter2.Dynamics.RigidBody? Body;
     /// <summary>True when <see cref="Body"/> is this collider's own static (or mover) body rather than a rigid body's.</summary>
     internal bool OwnsBody;
@@ -29,6 +31,7 @@ public abstract class Collider : Component
     internal int Id;
     internal int QueryStamp;
     internal bool Tracked;
+    internal bool InTriggerList;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => Attached;

@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Quellfire.Platform.Content;
+using Quellfire.Platform.Rendering;
 
 namespace Quellfire.Platform.Physics;
 
 /// <summary>
-/// Named collision meshes for <see cref="MeshCollider.mesh"/>. The primitives "box", "quad", "plane" and "dome" are
-/// built in; an asset loader adds the rest with <see cref="Register"/> (a resolver by file name), resolved once per
-/// name and cached.
+/// Named collision meshes for <see cref="MeshCollider.mesh"/>, resolved once per name and cached: the renderer's
+/// primitives and mesh assets first (so what is drawn is what collides), then the collision-only "dome" (a smooth
+/// hill, 1 across and 1 high), then whatever <see cref="Register"/> supplies.
 /// </summary>
 public static class CollisionMeshes
 {
@@ -23,7 +26,8 @@ public static class CollisionMeshes
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var m)) return m;
-            m = Builtin(name) ?? _resolver?.Invoke(name);
+            var drawn = PrimitiveMeshes.Get(name) ?? ContentAssets.Load<Mesh>(name);
+            m = (drawn != null ? From(drawn) : null) ?? Builtin(name) ?? _resolver?.Invoke(name);
             Cache[name] = m;
             return m;
         }
@@ -32,11 +36,34 @@ public static class CollisionMeshes
     private static CollisionMesh? Builtin(string name) => name.ToLowerInvariant() switch
     {
         "box" or "cube" => Box(),
-        "quad" => Grid(1, 1f, 0f),
-        "plane" => Grid(10, 10f, 0f),
         "dome" => Grid(48, 1f, 1f),
         _ => null,
     };
+
+    private static readonly ConditionalWeakTable<Mesh, CollisionMesh> FromDrawn = new();
+
+    /// <summary>The triangles of a drawn mesh (all sub-meshes), wound to face the way its normals say.</summary>
+    public static CollisionMesh From(Mesh mesh)
+    {
+        lock (FromDrawn)
+        {
+            if (FromDrawn.TryGetValue(mesh, out var known)) return known;
+            var v = (Vector3[])mesh.vertices.Clone();
+            var idx = new List<int>();
+            for (int s = 0; s < mesh.subMeshCount; s++) idx.AddRange(mesh.GetTriangles(s));
+            var n = mesh.normals;
+            if (n.Length == v.Length)
+                for (int i = 0; i + 2 < idx.Count; i += 3)
+                {
+                    int a = idx[i], b = idx[i + 1], c = idx[i + 2];
+                    var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+                    if (Vector3.Dot(face, n[a] + n[b] + n[c]) < 0f) (idx[i + 1], idx[i + 2]) = (c, b);
+                }
+            var made = new CollisionMesh(v, idx.ToArray());
+            FromDrawn.AddOrUpdate(mesh, made);
+            return made;
+        }
+    }
 
     /// <summary>A unit cube around the origin.</summary>
     public static CollisionMesh Box()

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Quellfire.Platform.Rendering;
 
 namespace Quellfire.Platform.Physics;
 
 /// <summary>
-/// A static surface of triangles: a named mesh (<see cref="mesh"/>: a primitive such as "box", "plane", "dome", or an
-/// asset name) or one set in code with <see cref="sharedMesh"/>. Scale is baked into the triangles when it is built.
-/// Not meant for moving rigid bodies: those need convex colliders.
+/// A static surface of triangles: a named mesh (<see cref="mesh"/>: a drawn primitive such as "box", "sphere",
+/// "plane", a mesh asset, or the collision-only "dome"), one set in code with <see cref="sharedMesh"/>, or, with
+/// neither, the mesh the object's <see cref="MeshRenderer"/> draws. Scale is baked into the triangles when it is
+/// built. Not meant for moving rigid bodies: those need convex colliders.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -16,7 +18,13 @@ public sealed class MeshCollider : Collider
 
     public CollisionMesh? sharedMesh
     {
-        get => _shared ?? CollisionMeshes.Get(mesh);
+        get
+        {
+            if (_shared != null) return _shared;
+            if (mesh.Length > 0) return CollisionMeshes.Get(mesh);
+            var drawn = GetComponent<MeshRenderer>()?.sharedMesh;
+            return drawn != null ? CollisionMeshes.From(drawn) : null;
+        }
         set { _shared = value; Refresh(); }
     }
 

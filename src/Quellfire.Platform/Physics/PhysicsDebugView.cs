@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Quellfire.Platform.Physics;
 
 /// <summary>
-/// What the physics debug overlay shows, as plain data for the window host to draw: one outline per collider
-/// (rebuilt each drawn frame while <see cref="Enabled"/>) and the casts made this frame. Off by default; when off
+/// What the physics debug overlay shows: one outline per collider
+/// (rebuilt each drawn frame while <see cref="Enabled"/>) and the casts made this frame, drawn as lines through the
+/// renderer (<see cref="DrawWithRenderer"/>) and readable as data. Off by default; when off
 /// nothing is recorded. Lifecycle: owned by the <see cref="PhysicsWorld"/>; casts clear at the start of each frame.
 /// </summary>
 public sealed class PhysicsDebugView
@@ -13,6 +14,8 @@ public sealed class PhysicsDebugView
     private readonly List<DebugLine> _lines = new();
 
     public bool Enabled { get; set; }
+    /// <summary>Draw the overlay through the renderer as lines (on by default); off leaves drawing to whoever reads the data.</summary>
+    public bool DrawWithRenderer { get; set; } = true;
     public IReadOnlyList<DebugShape> Shapes => _shapes;
     public IReadOnlyList<DebugLine> Lines => _lines;
 

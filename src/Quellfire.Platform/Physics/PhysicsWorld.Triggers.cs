@@ -6,7 +6,8 @@ namespace Quellfire.Platform.Physics;
 
 // Trigger pairs, found once per fixed step after the bodies moved. A pair needs one side that moves by itself (a
 // rigid body or a character mover) and layers that collide; it enters on the first step the two overlap, stays while
-// they do, and leaves on the first step they do not (a disabled or removed collider leaves on the next step).
+// they do, and leaves on the first step they do not (a disabled or removed collider leaves on the next step). A
+// collider turned into a trigger at run time counts from the next frame.
 public sealed partial class PhysicsWorld
 {
     private HashSet<long> _pairsNow = new(), _pairsBefore = new();
@@ -24,9 +25,9 @@ public sealed partial class PhysicsWorld
         (_pairsBefore, _pairsNow) = (_pairsNow, _pairsBefore);
         _pairsNow.Clear();
         var tree = _world.DynamicTree;
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _triggers.Count; i++)
         {
-            var t = _colliders[i];
+            var t = _triggers[i];
             if (!t.isTrigger || t.Body == null) continue;
             for (int si = 0; si < t.Shapes.Count; si++)
             {

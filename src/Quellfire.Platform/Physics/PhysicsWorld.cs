@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _tracked = new();
+    private readonly List<Collider> _triggers = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly Dictionary<RigidBodyShape, Collider> _shapeOwner = new(ReferenceEqualityComparer.Instance);
@@ -74,9 +75,11 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         if (c.World == this) return;
         c.World = this;
+        c.Tf = c.Transform;
         c.Id = ++_nextId;
         _colliders.Add(c);
         if (c is CharacterMover m) { c.Tracked = true; _tracked.Add(c); _movers.Add(m); }
+        if (c.isTrigger) { c.InTriggerList = true; _triggers.Add(c); }
         Rebuild(c);
     }
 
@@ -86,6 +89,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         DetachShapes(c);
         _colliders.Remove(c);
         if (c.Tracked) { _tracked.Remove(c); c.Tracked = false; }
+        if (c.InTriggerList) { _triggers.Remove(c); c.InTriggerList = false; }
         if (c is CharacterMover m) _movers.Remove(m);
         c.World = null;
     }
@@ -94,6 +98,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         if (rb.World == this) return;
         rb.World = this;
+        rb.Tf = rb.Transform;
         var body = _world.CreateRigidBody();
         body.Tag = rb;
         rb.Body = body;
@@ -117,6 +122,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         if (rb.World != this || rb.Body == null) return;
         var body = rb.Body;
+        if (_world.IsDisposed) { _bodies.Remove(rb); rb.Body = null; rb.World = null; return; }
         var left = new List<Collider>();
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -196,7 +202,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private void DetachShapes(Collider c)
     {
         foreach (var s in c.Shapes) { _shapeOwner.Remove(s); _shapeById.Remove(s.ShapeId); }
-        if (c.Body != null)
+        if (c.Body != null && !_world.IsDisposed)
         {
             if (c.OwnsBody) { ForgetContacts(c.Body); _world.Remove(c.Body); }
             else if (c.Body.IsValid) foreach (var s in c.Shapes) c.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
@@ -238,9 +244,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Moves a static collider's body to where its transform is now.</summary>
     private void SyncCollider(Collider c)
     {
-        if (!c.OwnsBody || c.Body == null) return;
-        var t = c.Transform;
-        if (t.Version == c.SyncedVersion) return;
+        if (c.isTrigger && !c.InTriggerList) { c.InTriggerList = true; _triggers.Add(c); }
+        var t = c.Tf;
+        if (!c.OwnsBody || t == null || t.Version == c.SyncedVersion || c.Body == null) return;
         if (!c.Tracked) { c.Tracked = true; _tracked.Add(c); }
         if (c is CharacterMover m && m.ShapeChanged) { Rebuild(c); return; }
         if (!ApproximatelyEqual(t.LossyScale, c.BuiltScale)) { Rebuild(c); return; }
@@ -254,16 +260,21 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     private void SyncAll()
     {
         for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var rb = _bodies[i];
-            if (rb.Transform.Version != rb.SyncedVersion)
-            {
-                PlaceBody(rb);
-                rb.PrevPosition = rb.CurrPosition = rb.Transform.Position;
-                rb.PrevRotation = rb.CurrRotation = rb.Transform.Rotation;
-            }
-        }
+        SyncBodies();
+    }
+
+    private void SyncBodies()
+    {
+        for (int i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i]);
+    }
+
+    private static void SyncBody(Rigidbody rb)
+    {
+        var t = rb.Tf!;
+        if (t.Version == rb.SyncedVersion) return;
+        PlaceBody(rb);
+        rb.PrevPosition = rb.CurrPosition = t.Position;
+        rb.PrevRotation = rb.CurrRotation = t.Rotation;
     }
 
     /// <summary>Cheap pre-query pass over colliders that have moved before (doors, lifts, movers).</summary>
@@ -312,6 +323,12 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             if (body.MotionType == MotionType.Dynamic) body.Velocity = (body.Velocity.N() + rb.PendingForce / want.Mass * dt).J();
             rb.PendingForce = Vector3.Zero;
         }
+        if (rb.PendingTorque != Vector3.Zero || rb.PendingAngularAcceleration != Vector3.Zero)
+        {
+            if (body.MotionType == MotionType.Dynamic)
+                body.AngularVelocity = (body.AngularVelocity.N() + (rb.ThroughInverseInertia(rb.PendingTorque) + rb.PendingAngularAcceleration) * dt).J();
+            rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
+        }
         // Drag is per second; the engine damps per step.
         var damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
         if (damping != rb.Applied.Damping) { body.Damping = damping; rb.Applied.Damping = damping; }
@@ -339,20 +356,38 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     protected internal override void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        SyncAll();
-        for (int i = 0; i < _bodies.Count; i++) ApplySettings(_bodies[i], dt);
+        // The full sweep ran when the frame began; fixed hooks mostly move what has moved before.
+        SyncTracked();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            SyncBody(rb);
+            ApplySettings(rb, dt);
+        }
         _world.Step(dt, false);
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (body.MotionType != MotionType.Dynamic || !body.IsActive) { rb.PrevPosition = rb.CurrPosition; rb.PrevRotation = rb.CurrRotation; continue; }
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive)
+            {
+                if (rb.PrevPosition != rb.CurrPosition || rb.PrevRotation != rb.CurrRotation)
+                {
+                    // It has just stopped: show it where it stopped, not blended a step behind.
+                    var st = rb.Tf!;
+                    if (st.Version == rb.SyncedVersion) { st.SetPositionAndRotation(rb.CurrPosition, rb.CurrRotation); rb.SyncedVersion = st.Version; }
+                    rb.PrevPosition = rb.CurrPosition;
+                    rb.PrevRotation = rb.CurrRotation;
+                }
+                continue;
+            }
             var rot = body.Orientation.N();
             var pos = body.Position.N() - Vector3.Transform(rb.centerOfMass, rot);
             rb.PrevPosition = rb.CurrPosition; rb.PrevRotation = rb.CurrRotation;
             rb.CurrPosition = pos; rb.CurrRotation = rot;
-            if (rb.Transform.Position != pos || rb.Transform.Rotation != rot) rb.Transform.SetPositionAndRotation(pos, rot);
-            rb.SyncedVersion = rb.Transform.Version;
+            var t = rb.Tf!;
+            if (t.Position != pos || t.Rotation != rot) t.SetPositionAndRotation(pos, rot);
+            rb.SyncedVersion = t.Version;
         }
         // Static children of moved bodies come along before anyone queries or triggers.
         SyncTracked();
@@ -368,18 +403,27 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (!rb.interpolate || rb.Body!.MotionType != MotionType.Dynamic || rb.Transform.Version != rb.SyncedVersion) continue;
+            var t = rb.Tf!;
+            if (!rb.interpolate || t.Version != rb.SyncedVersion || rb.PrevPosition == rb.CurrPosition && rb.PrevRotation == rb.CurrRotation) continue;
             var pos = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
             var rot = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
-            if (rb.Transform.Position == pos && rb.Transform.Rotation == rot) continue;
-            rb.Transform.SetPositionAndRotation(pos, rot);
-            rb.SyncedVersion = rb.Transform.Version;
+            if (t.Position == pos && t.Rotation == rot) continue;
+            t.SetPositionAndRotation(pos, rot);
+            rb.SyncedVersion = t.Version;
         }
     }
 
+    private PhysicsDebugOverlay? _overlay;
+
+    // The physics world is added before the renderer, so the overlay's lines are drawn in this same frame.
     protected internal override void Draw()
     {
-        if (Debug.Enabled) Debug.Collect(_colliders);
+        if (Debug.Enabled)
+        {
+            Debug.Collect(_colliders);
+            if (Debug.DrawWithRenderer) (_overlay ??= new PhysicsDebugOverlay()).Show(Runtime, Debug);
+        }
+        else _overlay?.Hide();
     }
 
     protected internal override void Shutdown() => _world.Dispose();

@@ -25,26 +25,27 @@ public sealed class Rigidbody : Component
     public RigidbodyConstraints constraints;
 
     internal PhysicsWorld? World;
+    internal Transform? Tf;
     internal Jitter2.Dynamics.RigidBody? Body;
     internal int SyncedVersion = -1;
     internal bool MassDirty = true;
-    internal Vector3 PendingForce;
+    internal Vector3 PendingForce, PendingTorque, PendingAngularAcceleration;
     internal Vector3 PrevPosition, CurrPosition;
     internal Quaternion PrevRotation = Quaternion.Identity, CurrRotation = Quaternion.Identity;
     internal (float Mass, bool Kinematic, bool Gravity, RigidbodyConstraints Constraints, Vector3 Com, (float, float) Damping) Applied;
 
-    /// <summary>World-space velocity in metres per second.</summary>
+    /// <summary>World-space velocity in metres per second. A kinematic body ignores writes: it goes where its transform goes.</summary>
     public Vector3 velocity
     {
         get => Body?.Velocity.N() ?? Vector3.Zero;
-        set { if (Body != null && Body.MotionType != Jitter2.Dynamics.MotionType.Static) Body.Velocity = value.J(); }
+        set { if (Body is { MotionType: Jitter2.Dynamics.MotionType.Dynamic } && JitterConvert.IsFinite(value)) Body.Velocity = value.J(); }
     }
 
     /// <summary>World-space angular velocity in radians per second.</summary>
     public Vector3 angularVelocity
     {
         get => Body?.AngularVelocity.N() ?? Vector3.Zero;
-        set { if (Body != null && Body.MotionType != Jitter2.Dynamics.MotionType.Static) Body.AngularVelocity = value.J(); }
+        set { if (Body is { MotionType: Jitter2.Dynamics.MotionType.Dynamic } && JitterConvert.IsFinite(value)) Body.AngularVelocity = value.J(); }
     }
 
     /// <summary>The body's pose as physics sees it (the transform may show an interpolated one).</summary>
@@ -73,10 +74,24 @@ public sealed class Rigidbody : Component
         else Body.AddForce(force.J(), worldPoint.J());
     }
 
-    public void AddTorque(Vector3 torque)
+    /// <summary>Turns the body: newton-metres (<see cref="ForceMode.Force"/>), radians per second squared, an angular
+    /// impulse, or radians per second added at once (<see cref="ForceMode.VelocityChange"/>), about world axes.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic || !JitterConvert.IsFinite(torque)) return;
-        Body.Torque = (Body.Torque.N() + torque).J();
+        switch (mode)
+        {
+            case ForceMode.Force: PendingTorque += torque; WakeUp(); break;
+            case ForceMode.Acceleration: PendingAngularAcceleration += torque; WakeUp(); break;
+            case ForceMode.Impulse: angularVelocity += ThroughInverseInertia(torque); break;
+            default: angularVelocity += torque; break;
+        }
+    }
+
+    internal Vector3 ThroughInverseInertia(Vector3 v)
+    {
+        var inv = Body!.InverseInertia;
+        return Jitter2.LinearMath.JVector.Transform(v.J(), inv).N();
     }
 
     /// <summary>Wakes a sleeping body (a body set down by code and left alone falls asleep).</summary>

@@ -363,7 +363,11 @@ public sealed partial class Runtime
     }
 
     // ---- application events ----------------------------------------------------------------------
-    public void SendApplicationPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    public void SendApplicationPause(bool paused)
+    {
+        Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+        if (paused) SavePreferencesOnQuit(); // a paused application may never come back
+    }
     public void SendApplicationFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
 
     /// <summary>Tells every component the application is closing, saves preferences and shuts systems down.</summary>

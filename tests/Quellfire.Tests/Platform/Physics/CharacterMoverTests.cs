@@ -135,6 +135,20 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void A_jump_under_a_low_ceiling_stops_at_it()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        f.Box(new Vector3(0, 2.6f, 0), new Vector3(4, 0.2f, 4), "Wall", name: "ceiling"); // underside at 2.5
+        var m = f.Mover(Vector3.Zero);
+        Settle(m);
+        var flags = m.Move(new Vector3(0.05f, 1f, 0));
+        Assert.Equal(CollisionFlags.Above, flags);
+        Assert.InRange(Feet(m).Y + 2f, 2.45f, 2.5f);
+        Assert.False(m.isGrounded);
+    }
+
+    [Fact]
     public void Keeps_to_the_ground_walking_down_small_steps()
     {
         var f = new PhysicsFixture();

@@ -7,7 +7,7 @@ namespace Quellfire.Tests.Platform.Physics;
 /// <summary>A runtime with an empty scene and a physics world, plus one-liners for the shapes tests put in it.</summary>
 internal sealed class PhysicsFixture
 {
-    public readonly Runtime Runtime = new();
+    public readonly Runtime Runtime = new(new Quellfire.Platform.OS.Log(null));
     public readonly PhysicsWorld World;
 
     public PhysicsFixture()

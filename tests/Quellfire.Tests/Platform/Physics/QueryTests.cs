@@ -193,10 +193,16 @@ public class QueryTests
     }
 
     [Fact]
-    public void Queries_do_not_allocate()
+    public void Queries_moves_and_steps_do_not_allocate()
     {
         var f = new PhysicsFixture();
         for (int i = 0; i < 50; i++) f.Box(new Vector3(i % 10, 0, i / 10 * 2 + 3), Vector3.One);
+        f.Ground(-0.5f);
+        var mover = f.Mover(new Vector3(-5, 0, 0));
+        f.Box(new Vector3(-5, 0.5f, 0), new Vector3(3, 1, 3), "Trigger", trigger: true, name: "pad");
+        for (int i = 0; i < 5; i++) f.DynamicBox(new Vector3(-10 + i * 1.5f, 2, -4));
+        f.Tick(250); // the crates come to rest: no new contacts while measuring
+        int flip = 0;
         var hits = new List<RaycastHit>(64);
         var found = new List<Collider>(64);
         void Run()
@@ -208,10 +214,24 @@ public class QueryTests
             f.World.CapsuleCast(Vector3.Zero, Vector3.UnitY, 0.3f, Vector3.UnitZ, out _);
             f.World.OverlapSphere(new Vector3(2, 0, 5), 2f, found);
             f.World.CheckBox(new Vector3(2, 0, 5), Vector3.One, Quaternion.Identity);
+            mover.Move(new Vector3((flip++ & 1) == 0 ? 0.1f : -0.1f, -0.02f, 0));
+            f.World.FixedStep(0.02f);
         }
-        Run();
+        for (int i = 0; i < 60; i++) Run(); // lists grow to size, and the engine makes its per-thread solver scratch once
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(2f, 0.5f, 0f, true)]    // on a face: inside
+    [InlineData(2.01f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 1.9f, false)]   // the box is turned: its long side lies along x
+    public void A_box_collider_tells_whether_it_holds_a_point(float x, float y, float z, bool inside)
+    {
+        var f = new PhysicsFixture();
+        var o = f.Box(new Vector3(10, 0, 0), new Vector3(1, 1, 4), rotation: MathEx.Euler(0, 90, 0));
+        Assert.Equal(inside, o.GetComponent<BoxCollider>()!.Contains(new Vector3(10 + x, y, z)));
     }
 }

@@ -85,6 +85,21 @@ public class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(ForceMode.VelocityChange, 3f, 3f)]
+    [InlineData(ForceMode.Acceleration, 3f, 0.06f)]
+    public void Torques_change_spin_by_their_mode(ForceMode mode, float amount, float expectedSpin)
+    {
+        var f = new PhysicsFixture();
+        var (_, rb) = f.DynamicBox(Vector3.Zero);
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        f.Tick();
+        rb.AddTorque(new Vector3(0, amount, 0), mode);
+        f.Tick();
+        Assert.Equal(expectedSpin, rb.angularVelocity.Y, 2);
+    }
+
+    [Theory]
     [InlineData(0f, 4f)]
     [InlineData(1f, 4f * 0.98f * 0.98f * 0.98f * 0.98f * 0.98f)]
     public void Drag_is_per_second(float drag, float speedAfter5Steps)
@@ -139,5 +154,42 @@ public class RigidbodyTests
         rb.Enabled = false; // the collider stays behind as a static one
         Assert.Null(wheel.GetComponent<BoxCollider>()!.attachedRigidbody);
         Assert.True(f.World.CheckBox(wheel.Transform.Position, new Vector3(0.4f), Quaternion.Identity));
+    }
+
+    [Fact]
+    public void Objects_removed_after_shutdown_leave_quietly()
+    {
+        var f = new PhysicsFixture();
+        var lines = new List<string>();
+        f.Runtime.Log.Written += (_, m) => lines.Add(m);
+        var (crate, _) = f.DynamicBox(Vector3.Zero);
+        f.Tick();
+        f.Runtime.Shutdown();
+        f.Runtime.DestroyImmediate(crate);
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void A_low_centre_of_mass_rights_a_tipped_box_and_leaves_the_pose_at_the_origin()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        SceneObject Drop(float x, Vector3 com)
+        {
+            var (o, rb) = f.DynamicBox(new Vector3(x, 1.2f, 0), 1f);
+            o.GetComponent<BoxCollider>()!.size = new Vector3(0.5f, 2f, 0.5f);
+            o.GetComponent<BoxCollider>()!.Refresh();
+            o.Transform.Rotation = MathEx.Euler(0, 0, 25);
+            rb.centerOfMass = com;
+            return o;
+        }
+        var plain = Drop(0, Vector3.Zero);
+        var weighted = Drop(4, new Vector3(0, -0.9f, 0));
+        f.Tick(250);
+
+        Assert.True(Vector3.Transform(Vector3.UnitY, plain.Transform.Rotation).Y < 0.5f, "a tall box tipped 25 degrees falls over");
+        Assert.True(Vector3.Transform(Vector3.UnitY, weighted.Transform.Rotation).Y > 0.95f, "weighted at the foot it stands back up");
+        Assert.Equal(1f, weighted.Transform.Position.Y, 1);
+        Assert.Equal(0.1f, weighted.GetComponent<Rigidbody>()!.worldCenterOfMass.Y, 1);
     }
 }
