@@ -207,6 +207,8 @@ public sealed class Animator : Component
         if (!applyRootMotion) return;
         if (root.Yaw != 0f) Transform.Rotation = Quaternion.Normalize(DeltaRotation * rot);
         if (world == Vector3.Zero) return;
+        var capsule = SceneObject.GetComponent<Physics.CharacterMover>();
+        if (capsule is { IsActiveAndEnabled: true }) { capsule.Move(world); return; }
         var mover = SceneObject.GetComponent<IRootMotionMover>();
         if (mover is { Enabled: true }) mover.Move(world);
         else Transform.Position += world;

@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Quellfire.Platform.Animation;
 
 /// <summary>
-/// A component that moves its object by displacement with collide-and-slide (the capsule character mover).
-/// With root motion on, an animator whose object has an enabled one sends the frame's root travel through
-/// <see cref="Move"/>; otherwise the travel goes straight onto the transform.
+/// A component other than the capsule character mover that moves its object by displacement (a vehicle seat, a
+/// scripted carrier). With root motion on, an animator sends the frame's root travel to an enabled
+/// <see cref="Physics.CharacterMover"/> on its object first, then to an enabled one of these; otherwise the travel
+/// goes straight onto the transform.
 /// </summary>
 public interface IRootMotionMover
 {

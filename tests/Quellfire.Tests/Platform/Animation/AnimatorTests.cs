@@ -87,6 +87,18 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Root_motion_through_the_capsule_mover_stops_at_a_real_wall()
+    {
+        var (rt, o, _) = Character(true, new Quellfire.Platform.Physics.CharacterMover { radius = 0.3f, height = 1.8f, center = new Vector3(0, 0.9f, 0) });
+        var wall = rt.Scenes.Spawn("wall", new Vector3(0, 1, 1.5f));
+        var box = wall.AddComponent<Quellfire.Platform.Physics.BoxCollider>();
+        box.size = new Vector3(4, 2, 0.2f);
+        box.Refresh();
+        Frames(rt, 150); // three seconds would walk three metres
+        Assert.InRange(o.Transform.Position.Z, 1.0f, 1.15f); // capsule face against the wall's face at 1.4
+    }
+
+    [Fact]
     public void Root_motion_off_reports_the_delta_but_leaves_the_object_in_place()
     {
         var (rt, o, a) = Character(false);
