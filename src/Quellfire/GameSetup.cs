@@ -11,5 +11,5 @@ public static class GameSetup
         HostSession.Configuring += Configure;
     }
 
-    private static void Configure(Platform.Scene.Runtime runtime, RunOptions options) { }
+    private static void Configure(Platform.Scene.Runtime runtime, RunOptions options) => Core.Utils.Bind(runtime);
 }

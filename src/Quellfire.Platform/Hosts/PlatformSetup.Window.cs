@@ -11,5 +11,6 @@ public static partial class PlatformSetup
         Rendering.RenderAssets.Register();
         Raylib.RaylibAudioSetup.Install(runtime, windowed);
         if (windowed) Raylib.RaylibRendering.Install(runtime);
+        Raylib.RaylibUi.Install(runtime, windowed); // after the renderer, so the UI draws on top
     }
 }

@@ -26,6 +26,12 @@ public sealed class Scene
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
     internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
+    internal void MoveRoot(SceneObject o, int index)
+    {
+        if (!_roots.Remove(o)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
     /// <summary>Object by path of names ("Level/Start"), first match, inactive included.</summary>
     public SceneObject? FindByPath(string path)
     {

@@ -131,6 +131,19 @@ public sealed class Transform
         _parent = null;
     }
 
+    /// <summary>Moves this transform to a place among its siblings (clamped); child order is draw order for UI.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) { SceneObject.Scene?.MoveRoot(SceneObject, index); MarkDirty(); return; }
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        MarkDirty();
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public Transform? Find(string path)

@@ -102,3 +102,21 @@ public class TransformTests
         Assert.Equal(Quaternion.Identity, MathEx.LookRotation(Vector3.Zero));
     }
 }
+
+public class SiblingOrderTests
+{
+    [Theory]
+    [InlineData(0, "C,A,B")]
+    [InlineData(1, "A,C,B")]
+    [InlineData(99, "A,B,C")]
+    [InlineData(-5, "C,A,B")]
+    public void Set_sibling_index_reorders_children(int index, string expected)
+    {
+        var p = new SceneObject("P");
+        foreach (var n in new[] { "A", "B", "C" }) new SceneObject(n).Transform.SetParent(p.Transform);
+        var c = p.Transform.Find("C")!;
+        c.SetSiblingIndex(index);
+        Assert.Equal(expected, string.Join(",", p.Transform.Children.Select(t => t.SceneObject.Name)));
+        Assert.Equal(expected.Split(',').ToList().IndexOf("C"), c.GetSiblingIndex());
+    }
+}

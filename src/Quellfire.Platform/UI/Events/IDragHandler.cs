@@ -1,0 +1,6 @@
+namespace Quellfire.Platform.UI.Events;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
+}

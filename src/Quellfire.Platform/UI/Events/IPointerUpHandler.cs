@@ -1,0 +1,6 @@
+namespace Quellfire.Platform.UI.Events;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData e);
+}

@@ -1,0 +1,6 @@
+namespace Quellfire.Platform.UI.Events;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData e);
+}

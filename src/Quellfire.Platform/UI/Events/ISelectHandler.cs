@@ -1,0 +1,7 @@
+namespace Quellfire.Platform.UI.Events;
+
+public interface ISelectHandler
+{
+    void OnSelect();
+    void OnDeselect();
+}

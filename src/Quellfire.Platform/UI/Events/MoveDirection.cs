@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI.Events;
+
+public enum MoveDirection { None, Left, Up, Right, Down }

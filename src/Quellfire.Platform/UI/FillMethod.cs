@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

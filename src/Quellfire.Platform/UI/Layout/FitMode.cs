@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI.Layout;
+
+public enum FitMode { Unconstrained, PreferredSize }

@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI.Typography;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI.Typography;
+
+public enum TextRunKind { Text, Sprite, LineBreak }

@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI.Widgets;
+
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.UI.Widgets;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
