@@ -37,8 +37,13 @@ uniform float receiveShadows;
 
 out vec4 finalColor;
 
+// Which lighting is compiled in is chosen by the renderer per draw: SHADOWS_HARD or SHADOWS_SOFT, LAMPS,
+// REFLECTIONS. The software renderer pays for every branch, taken or not, so what a draw does not need is left out.
 float shadowAt(vec3 n)
 {
+#if !defined(SHADOWS_HARD) && !defined(SHADOWS_SOFT)
+    return 1.0;
+#else
     if (shadowParams.x < 0.5 || receiveShadows < 0.5) return 1.0;
     vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -46,9 +51,9 @@ float shadowAt(vec3 n)
     float slope = min(sqrt(1.0 - ndl * ndl) / ndl, 4.0);
     float z = p.z - (shadowParams.w + slope * shadowFade.z * (shadowParams.x > 1.5 ? 2.0 : 1.0));
     float lit = 0.0;
-    if (shadowParams.x < 1.5)
-        lit = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-    else
+#ifdef SHADOWS_HARD
+    lit = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+#else
     {
         // Four taps on a rotated square, blended by where the point falls between texels: soft edges at a
         // cost the software renderer can carry at full resolution.
@@ -62,9 +67,11 @@ float shadowAt(vec3 n)
         float g = z > texture(shadowMap, p.xy + vec2(1.5, -0.5) * t).r ? 0.0 : 1.0;
         lit = (mix(mix(a, b, f.x), mix(c, d, f.x), f.y) * 4.0 + e + g) / 6.0;
     }
+#endif
     float dist = length(fragPosition - viewPos);
     float fade = clamp((shadowFade.x - dist) / max(0.001, shadowFade.y), 0.0, 1.0);
     return mix(1.0, mix(1.0, lit, shadowParams.z), fade);
+#endif
 }
 
 void main()
@@ -77,6 +84,7 @@ void main()
 
     // Wet ground: where the puddle noise says so, darker, glossier and mirror-like.
     float wet = 0.0;
+#ifdef REFLECTIONS
     if (_Puddles > 0.5 && _ReflectionPower > 0.0)
     {
         vec2 q = fragPosition.xz * 0.23;
@@ -84,6 +92,7 @@ void main()
         wet = smoothstep(0.1, 0.5, noise) * clamp(_ReflectionPower, 0.0, 1.0) * step(0.7, n.y);
         albedo.rgb *= mix(1.0, 0.55, wet);
     }
+#endif
 
     float ndl = max(dot(n, l), 0.0);
     float sh = shadowAt(n);
@@ -96,6 +105,7 @@ void main()
     vec3 specular = sunColor * _SpecColor.rgb * spec;
 
     vec3 lamps = vec3(0.0);
+#ifdef LAMPS
     for (int i = 0; i < lampCount; i++)
     {
         vec3 d = lampPos[i].xyz - fragPosition;
@@ -104,10 +114,12 @@ void main()
         att *= att;
         lamps += lampColor[i].rgb * max(dot(n, d / max(dist, 1e-4)), 0.0) * att;
     }
+#endif
 
     float rim = pow(1.0 - max(dot(n, v), 0.0), _RimPower) * _RimColor.a;
     vec3 c = albedo.rgb * (ambient + diffuse + lamps) + specular + _RimColor.rgb * rim * ambient + _EmissionColor.rgb;
 
+#ifdef REFLECTIONS
     float refl = max(_Reflective * 0.5, wet * 0.8);
     if (refl > 0.0)
     {
@@ -115,6 +127,7 @@ void main()
         float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
         c = mix(c, skyColor(r) * (0.6 + 0.4 * sh), refl * (0.25 + 0.75 * fres));
     }
+#endif
 
     finalColor = vec4(applyFog(c, fragPosition), albedo.a * _Alpha);
 }

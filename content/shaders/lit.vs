@@ -10,6 +10,8 @@ layout(location = 10) in mat4 instanceTransform;
 #endif
 
 uniform mat4 mvp;
+// The depth pre-pass and the lit pass must land on the very same depths.
+invariant gl_Position;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform mat4 lightViewProj;

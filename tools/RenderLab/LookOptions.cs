@@ -8,7 +8,7 @@ namespace Quellfire.Tools.RenderLab;
 /// <summary>
 /// The lab's own switches: --shadows off|hard|soft, --shadow-res 512..4096, --fog DENSITY, --effect
 /// grading|dof|overlay|ao|flare, --camera x,y,z,pitch,yaw, --render-scale PERCENT, --aa SAMPLES, --no-instancing,
-/// --bench-render [FRAMES].
+/// --bench-render [FRAMES], --bench-engine-only (just the engine's frame, for quick comparisons).
 /// </summary>
 public sealed class LookOptions
 {
@@ -21,6 +21,7 @@ public sealed class LookOptions
     public bool NoInstancing;
     public bool NoShadowInstancing;
     public int? BenchFrames;
+    public bool BenchEngineOnly;
     public int? AntiAliasing;
 
     public static LookOptions Take(string[] args, out List<string> rest)
@@ -40,6 +41,7 @@ public sealed class LookOptions
                 case "--render-scale": o.RenderScale = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--no-instancing": o.NoInstancing = true; break;
                 case "--no-shadow-instancing": o.NoShadowInstancing = true; break;
+                case "--bench-engine-only": o.BenchEngineOnly = true; break;
                 case "--aa": o.AntiAliasing = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--bench-render":
                     o.BenchFrames = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : 300;

@@ -21,7 +21,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
 {
     private readonly RenderMeshCache _meshes = new();
     private readonly RenderTextureCache _textures = new();
-    private RenderProgram _lit = null!, _litInstanced = null!, _unlit = null!, _sky = null!, _water = null!;
+    private RenderProgram _unlit = null!, _sky = null!, _water = null!;
     private bool _ready;
 
     private readonly List<Rendering.Renderer> _visible = new();
@@ -40,14 +40,12 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
     protected internal override void Attached()
     {
         base.Attached();
-        _lit = new RenderProgram("lit", "lit.vs", "lit.fs");
-        _litInstanced = new RenderProgram("lit instanced", "lit.vs", "lit.fs", "INSTANCED");
         _unlit = new RenderProgram("unlit", "lit.vs", "unlit.fs");
         _sky = new RenderProgram("sky", "sky.vs", "sky.fs");
         _water = new RenderProgram("water", "lit.vs", "water.fs");
         CreateShadowPrograms();
         CreateEffectPrograms();
-        _ready = _lit.Valid && _litInstanced.Valid;
+        _ready = LitVariant(LitFeatures.Instanced).Valid && LitVariant(LitFeatures.None).Valid;
         if (!_ready) Runtime.Log.Error("The lit shader did not compile; the 3D view stays empty.");
         RenderBackend.Current = this;
     }
@@ -59,7 +57,8 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         DisposeEffects();
         _meshes.Dispose();
         _textures.Dispose();
-        foreach (var p in new[] { _lit, _litInstanced, _unlit, _sky, _water }) p?.Dispose();
+        DisposeLitVariants();
+        foreach (var p in new[] { _unlit, _sky, _water }) p?.Dispose();
     }
 
     private int _appliedVsync = -1, _appliedFps = int.MinValue;
@@ -141,7 +140,9 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
 
         var sun = Sun;
         long t0 = _drawClock.ElapsedTicks;
+        PhaseStart();
         bool shadows = sun != null && PrepareShadows(cam, sun);
+        PhaseEnd(0);
         ShadowMilliseconds = (_drawClock.ElapsedTicks - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
         RenderTextureCache.GpuTarget? target = null;
@@ -171,9 +172,12 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         Rlgl.EnableBackfaceCulling();
 
         SetFrameUniforms(sun, shadows);
+        PhaseStart();
         DrawScene(cam);
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
+        PhaseEnd(3);
         DrawParticlesAndLines(cam);
+        PhaseEnd(4);
 
         RL.EndMode3D();
         Rlgl.DrawRenderBatchActive();
@@ -182,6 +186,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
 
         if (offscreen) Composite(cam, effects, target!, rect);
         else if (toScreen) DrawOverlays(cam, effects, rect);
+        PhaseEnd(5);
     }
 
     private void Clear(QCamera cam, int x, int y, int w, int h)
@@ -206,52 +211,73 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         Rlgl.DisableScissorTest();
     }
 
+    // What every program of a frame reads, gathered once by SetFrameUniforms and handed to each program the
+    // first time the frame uses it (see UseFrame).
+    private Vector3 _fSunDir;
+    private Rendering.Color _fSunCol, _fAmb, _fGround, _fSkyTop, _fSkyHor, _fSkyGround;
+    private Vector4 _fFogOn, _fFogParams;
+    private float _fTime, _fReflectionPower;
+    private bool _fShadows;
+    private Light? _fSun;
+    private int _fLampCount, _frameStamp;
+
     private void SetFrameUniforms(Light? sun, bool shadows)
     {
-        var sunDir = sun != null ? sun.Transform.Forward : new Vector3(0, -1, 0);
-        var sunCol = sun != null ? sun.color * sun.intensity : Rendering.Color.black;
-        var amb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
-        var ground = RenderSettings.ambientGroundColor * RenderSettings.ambientIntensity;
+        _frameStamp++;
+        _fSun = sun; _fShadows = shadows;
+        _fSunDir = sun != null ? sun.Transform.Forward : new Vector3(0, -1, 0);
+        _fSunCol = sun != null ? sun.color * sun.intensity : Rendering.Color.black;
+        _fAmb = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
+        _fGround = RenderSettings.ambientGroundColor * RenderSettings.ambientIntensity;
         var fog = RenderSettings.fogColor;
-        var fogOn = new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0);
-        var fogParams = new Vector4((int)RenderSettings.fogMode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        _fFogOn = new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1 : 0);
+        _fFogParams = new Vector4((int)RenderSettings.fogMode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         var sky = RenderSettings.skybox;
-        var skyTop = sky?.GetColor("_SkyTop") ?? new Rendering.Color(0.3f, 0.52f, 0.8f);
-        var skyHor = sky?.GetColor("_SkyHorizon") ?? new Rendering.Color(0.78f, 0.86f, 0.93f);
-        var skyGround = sky?.GetColor("_GroundColor") ?? new Rendering.Color(0.36f, 0.37f, 0.38f);
+        _fSkyTop = sky?.GetColor("_SkyTop") ?? new Rendering.Color(0.3f, 0.52f, 0.8f);
+        _fSkyHor = sky?.GetColor("_SkyHorizon") ?? new Rendering.Color(0.78f, 0.86f, 0.93f);
+        _fSkyGround = sky?.GetColor("_GroundColor") ?? new Rendering.Color(0.36f, 0.37f, 0.38f);
         if (sky != null)
         {
             float blend = sky.GetFloat("_Blend");
-            skyTop = Rendering.Color.Lerp(skyTop, sky.GetColor("_CloudyTop"), blend);
-            skyHor = Rendering.Color.Lerp(skyHor, sky.GetColor("_CloudyHorizon"), blend);
+            _fSkyTop = Rendering.Color.Lerp(_fSkyTop, sky.GetColor("_CloudyTop"), blend);
+            _fSkyHor = Rendering.Color.Lerp(_fSkyHor, sky.GetColor("_CloudyHorizon"), blend);
         }
-        float time = (float)Runtime.Time.ScaledTime;
-        float reflectionPower = Shader.GetGlobalFloat("_ReflectionPower");
-        foreach (var p in _framePrograms ??= new[] { _lit, _litInstanced, _unlit, _sky, _water })
-        {
-            p.Set("viewPos", _eye);
-            p.Set("sunDir", sunDir);
-            p.SetRgb("sunColor", sunCol);
-            p.SetRgb("ambientSky", amb);
-            p.SetRgb("ambientGround", ground);
-            p.Set("fogColor", fogOn);
-            p.Set("fogParams", fogParams);
-            p.SetRgb("skyTop", skyTop);
-            p.SetRgb("skyHorizon", skyHor);
-            p.SetRgb("groundColor", skyGround);
-            p.Set("time", time);
-            p.Set("_ReflectionPower", reflectionPower);
-        }
-        SetShadowUniforms(_lit, shadows, sun);
-        SetShadowUniforms(_litInstanced, shadows, sun);
-        SetLamps(_lit);
-        SetLamps(_litInstanced);
+        _fTime = (float)Runtime.Time.ScaledTime;
+        _fReflectionPower = Shader.GetGlobalFloat("_ReflectionPower");
+        _fLampCount = GatherLamps();
+        UseFrame(_unlit); UseFrame(_sky); UseFrame(_water);
     }
 
-    private RenderProgram[]? _framePrograms;
+    /// <summary>Hands the frame's values to <paramref name="p"/> unless it already has them.</summary>
+    private RenderProgram UseFrame(RenderProgram p)
+    {
+        if (p.FrameStamp == _frameStamp) return p;
+        p.FrameStamp = _frameStamp;
+        p.Set("viewPos", _eye);
+        p.Set("sunDir", _fSunDir);
+        p.SetRgb("sunColor", _fSunCol);
+        p.SetRgb("ambientSky", _fAmb);
+        p.SetRgb("ambientGround", _fGround);
+        p.Set("fogColor", _fFogOn);
+        p.Set("fogParams", _fFogParams);
+        p.SetRgb("skyTop", _fSkyTop);
+        p.SetRgb("skyHorizon", _fSkyHor);
+        p.SetRgb("groundColor", _fSkyGround);
+        p.Set("time", _fTime);
+        p.Set("_ReflectionPower", _fReflectionPower);
+        if (p.Lit)
+        {
+            SetShadowUniforms(p, _fShadows, _fSun);
+            p.Set("lampCount", _fLampCount);
+            p.SetArray("lampPos", _lampPos, _fLampCount);
+            p.SetArray("lampColor", _lampColor, _fLampCount);
+        }
+        return p;
+    }
+
     private readonly Vector4[] _lampPos = new Vector4[8], _lampColor = new Vector4[8];
 
-    private void SetLamps(RenderProgram p)
+    private int GatherLamps()
     {
         int n = 0;
         var lights = Lights;
@@ -268,8 +294,6 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
             _lampColor[n] = new Vector4(c.r, c.g, c.b, 1);
             n++;
         }
-        p.Set("lampCount", n);
-        p.SetArray("lampPos", _lampPos, n);
-        p.SetArray("lampColor", _lampColor, n);
+        return n;
     }
 }

@@ -32,6 +32,47 @@ public sealed partial class RaylibRenderer
         return new FrameStats(name, frames, mean, times[(int)(frames * 0.95)], 1000.0 / mean, drawCalls());
     }
 
+    /// <summary>Passes of one camera that <see cref="SyncPhases"/> times apart.</summary>
+    public static readonly string[] PhaseNames = { "shadow pass", "opaque", "water and transparent", "sky", "particles and lines", "post and overlays" };
+
+    /// <summary>
+    /// On waits for the GPU after each pass so <see cref="PhaseMilliseconds"/> holds what each one really costs
+    /// (summed over frames until <see cref="ResetPhases"/>). Stalls the pipeline: for the bench only.
+    /// </summary>
+    public bool SyncPhases { get; set; }
+    public readonly double[] PhaseMilliseconds = new double[6];
+    /// <summary>Triangles sent per pass (instances counted), summed like <see cref="PhaseMilliseconds"/>.</summary>
+    public readonly long[] PhaseTriangles = new long[6];
+    private readonly Stopwatch _phaseClock = new();
+
+    public void ResetPhases()
+    {
+        Array.Clear(PhaseMilliseconds);
+        Array.Clear(PhaseTriangles);
+    }
+
+    private void PhaseStart()
+    {
+        if (!SyncPhases) return;
+        Rlgl.DrawRenderBatchActive();
+        RaylibRenderGl.Finish();
+        _phaseClock.Restart();
+    }
+
+    private void PhaseEnd(int phase)
+    {
+        if (!SyncPhases) return;
+        Rlgl.DrawRenderBatchActive();
+        RaylibRenderGl.Finish();
+        PhaseMilliseconds[phase] += _phaseClock.Elapsed.TotalMilliseconds;
+        _phaseClock.Restart();
+    }
+
+    private void CountTriangles(int phase, in Mesh part, int instances)
+    {
+        if (SyncPhases) PhaseTriangles[phase] += (long)part.TriangleCount * instances;
+    }
+
     private readonly List<(Mesh Part, Matrix4x4 Model, Rendering.Material Mat, bool Receive)> _bare = new();
 
     /// <summary>Collects every mesh of the world once, as a bare loop would hold them.</summary>
@@ -79,7 +120,7 @@ public sealed partial class RaylibRenderer
         SetFrameUniforms(sun, shadows);
         foreach (var b in _bare)
         {
-            var prog = b.Mat.shader.program == ShaderProgram.Water ? _water : b.Mat.shader.program == ShaderProgram.Unlit ? _unlit : _lit;
+            var prog = b.Mat.shader.program == ShaderProgram.Water ? _water : b.Mat.shader.program == ShaderProgram.Unlit ? _unlit : LitFor(b.Mat, b.Receive, instanced: false);
             ApplyMaterial(prog, b.Mat, b.Receive);
             RL.DrawMesh(b.Part, prog.Material, b.Model);
         }

@@ -60,12 +60,51 @@ public sealed partial class RaylibRenderer
         }
         Array.Sort(_keys, _items, 0, n);
         DrawOpaqueRuns(n);
+        PhaseEnd(1);
         SortOthersBackToFront();
         DrawOthers();
+        PhaseEnd(2);
+    }
+
+    /// <summary>
+    /// Lays the depth of every opaque mesh down first with the cheap depth program, so the lit program then runs
+    /// once per pixel instead of once per overlapping surface: on the software renderer the lit program is the frame.
+    /// </summary>
+    public bool DepthPrepass { get; set; } = true;
+
+    private void DrawOpaqueDepth(int n)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        int i = 0;
+        while (i < n)
+        {
+            int j = i + 1;
+            while (j < n && _keys[j] == _keys[i] && _items[j].Material == _items[i].Material) j++;
+            int count = j - i;
+            if (count == 1 || !UseInstancing)
+                for (int k = i; k < j; k++)
+                {
+                    RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
+                    _drawCallsThisFrame++;
+                }
+            else
+            {
+                if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
+                for (int k = 0; k < count; k++) _instanceBuf[k] = Matrix4x4.Transpose(_items[i + k].Renderer.Transform.LocalToWorld);
+                RL.DrawMeshInstanced(_items[i].Part, _depthInstanced.Material, _instanceBuf, count);
+                ForgetInstanceAttributes(_items[i].Part);
+                _drawCallsThisFrame++;
+            }
+            i = j;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawOpaqueRuns(int n)
     {
+        if (DepthPrepass) DrawOpaqueDepth(n);
         int i = 0;
         while (i < n)
         {
@@ -75,19 +114,23 @@ public sealed partial class RaylibRenderer
             int count = j - i;
             if (count == 1 || !UseInstancing)
             {
-                ApplyMaterial(_lit, first.Material, first.Renderer.receiveShadows);
+                var lit = LitFor(first.Material, first.Renderer.receiveShadows, instanced: false);
+                ApplyMaterial(lit, first.Material, first.Renderer.receiveShadows);
                 for (int k = i; k < j; k++)
                 {
-                    RL.DrawMesh(_items[k].Part, _lit.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
+                    RL.DrawMesh(_items[k].Part, lit.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
+                    CountTriangles(1, _items[k].Part, 1);
                     _drawCallsThisFrame++;
                 }
             }
             else
             {
-                ApplyMaterial(_litInstanced, first.Material, first.Renderer.receiveShadows);
+                var lit = LitFor(first.Material, first.Renderer.receiveShadows, instanced: true);
+                ApplyMaterial(lit, first.Material, first.Renderer.receiveShadows);
                 if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
                 for (int k = 0; k < count; k++) _instanceBuf[k] = Matrix4x4.Transpose(_items[i + k].Renderer.Transform.LocalToWorld);
-                RL.DrawMeshInstanced(first.Part, _litInstanced.Material, _instanceBuf, count);
+                RL.DrawMeshInstanced(first.Part, lit.Material, _instanceBuf, count);
+                CountTriangles(1, first.Part, count);
                 ForgetInstanceAttributes(first.Part);
                 _drawCallsThisFrame++;
                 _instancedThisFrame += count;
@@ -137,12 +180,13 @@ public sealed partial class RaylibRenderer
             {
                 ShaderProgram.Water => _water,
                 ShaderProgram.Unlit => _unlit,
-                _ => _lit,
+                _ => LitFor(it.Material, it.Renderer.receiveShadows, instanced: false),
             };
             bool blended = it.Material.IsTransparent;
             if (blended) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); RL.BeginBlendMode(BlendMode.Alpha); }
             ApplyMaterial(prog, it.Material, it.Renderer.receiveShadows);
             RL.DrawMesh(it.Part, prog.Material, Matrix4x4.Transpose(it.Renderer.Transform.LocalToWorld));
+            CountTriangles(2, it.Part, 1);
             _drawCallsThisFrame++;
             if (blended) { RL.EndBlendMode(); Rlgl.EnableDepthMask(); }
             _others[i] = default;
@@ -184,6 +228,7 @@ public sealed partial class RaylibRenderer
         float size = cam.farClipPlane * 0.9f;
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(_eye);
         RL.DrawMesh(box.Parts[0], _sky.Material, Matrix4x4.Transpose(m));
+        CountTriangles(3, box.Parts[0], 1);
         _drawCallsThisFrame++;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -160,12 +160,13 @@ public sealed partial class RaylibRenderer
             while (b < n && _keys[b] == _keys[a]) b++;
             int count = b - a;
             if (count == 1 || !UseInstancing || !InstanceShadowCasters)
-                for (int k = a; k < b; k++) { RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld)); _drawCallsThisFrame++; }
+                for (int k = a; k < b; k++) { RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld)); CountTriangles(0, _items[k].Part, 1); _drawCallsThisFrame++; }
             else
             {
                 if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
                 for (int k = 0; k < count; k++) _instanceBuf[k] = Matrix4x4.Transpose(_items[a + k].Renderer.Transform.LocalToWorld);
                 RL.DrawMeshInstanced(_items[a].Part, _depthInstanced.Material, _instanceBuf, count);
+                CountTriangles(0, _items[a].Part, count);
                 ForgetInstanceAttributes(_items[a].Part);
                 _drawCallsThisFrame++;
             }
@@ -173,6 +174,8 @@ public sealed partial class RaylibRenderer
         }
         for (int k = 0; k < n; k++) _items[k] = default;
     }
+
+    private static bool IsSoft(Light sun) => sun.shadows == LightShadows.Soft && QualitySettings.shadows == ShadowQuality.All;
 
     private unsafe void SetShadowUniforms(RenderProgram p, bool on, Light? sun)
     {
@@ -183,7 +186,7 @@ public sealed partial class RaylibRenderer
             maps[1].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
             return;
         }
-        bool soft = sun.shadows == LightShadows.Soft && QualitySettings.shadows == ShadowQuality.All;
+        bool soft = IsSoft(sun);
         p.Set("shadowParams", new Vector4(soft ? 2 : 1, 1f / _shadowSize, sun.shadowStrength, sun.shadowBias / _depthRange));
         float dist = QualitySettings.shadowDistance;
         p.Set("shadowFade", new Vector4(dist, dist * 0.15f, _texelWorld / _depthRange, 0));

@@ -34,6 +34,10 @@ internal sealed unsafe class RenderProgram : IDisposable
     public Shader Shader;
     public Material Material;
     public bool Valid { get; }
+    /// <summary>A variant of the lit program: takes the shadow and lamp values too.</summary>
+    public bool Lit { get; init; }
+    /// <summary>The renderer's frame whose shared values this program last received.</summary>
+    public int FrameStamp = -1;
 
     public int Loc(string uniform)
     {

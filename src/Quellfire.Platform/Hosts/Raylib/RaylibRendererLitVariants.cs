@@ -1,0 +1,62 @@
+using Quellfire.Platform.Rendering;
+using QMaterial = Quellfire.Platform.Rendering.Material;
+
+namespace Quellfire.Platform.Hosts.Raylib;
+
+// The lit program comes in variants with only the lighting a draw needs compiled in. The software renderer runs
+// both sides of every branch for every pixel, so a feature switched off by a uniform still costs its full price;
+// a feature left out of the program costs nothing. Variants are compiled the first time a frame asks for them.
+public sealed partial class RaylibRenderer
+{
+    [Flags]
+    private enum LitFeatures
+    {
+        None = 0,
+        Instanced = 1,
+        HardShadows = 2,
+        SoftShadows = 4,
+        Lamps = 8,
+        /// <summary>Sky reflections and rain puddles.</summary>
+        Reflections = 16,
+        All = 31,
+    }
+
+    /// <summary>Off compiles every feature into every lit draw (shadows as the frame has them), for comparison.</summary>
+    public bool LeanLitPrograms { get; set; } = true;
+
+    private readonly RenderProgram?[] _litVariants = new RenderProgram?[(int)LitFeatures.All + 1];
+
+    private RenderProgram LitVariant(LitFeatures f)
+    {
+        ref var p = ref _litVariants[(int)f];
+        if (p != null) return p;
+        var defines = new List<string>();
+        if (f.HasFlag(LitFeatures.Instanced)) defines.Add("INSTANCED");
+        if (f.HasFlag(LitFeatures.HardShadows)) defines.Add("SHADOWS_HARD");
+        if (f.HasFlag(LitFeatures.SoftShadows)) defines.Add("SHADOWS_SOFT");
+        if (f.HasFlag(LitFeatures.Lamps)) defines.Add("LAMPS");
+        if (f.HasFlag(LitFeatures.Reflections)) defines.Add("REFLECTIONS");
+        p = new RenderProgram($"lit {f}", "lit.vs", "lit.fs", defines.ToArray()) { Lit = true };
+        if (!p.Valid) Runtime.Log.Error($"The lit program variant {f} did not compile.");
+        return p;
+    }
+
+    /// <summary>The lit program for drawing <paramref name="mat"/> this frame, with the frame's values set.</summary>
+    private RenderProgram LitFor(QMaterial mat, bool receiveShadows, bool instanced)
+    {
+        var f = instanced ? LitFeatures.Instanced : LitFeatures.None;
+        if (_fShadows && receiveShadows && _fSun != null)
+            f |= IsSoft(_fSun) ? LitFeatures.SoftShadows : LitFeatures.HardShadows;
+        if (_fLampCount > 0) f |= LitFeatures.Lamps;
+        if (mat.GetFloat("_Reflective") > 0f || (mat.GetFloat("_Puddles") > 0.5f && _fReflectionPower > 0f))
+            f |= LitFeatures.Reflections;
+        if (!LeanLitPrograms) f |= LitFeatures.Lamps | LitFeatures.Reflections;
+        var p = LitVariant(f);
+        return UseFrame(p.Valid ? p : LitVariant(instanced ? LitFeatures.Instanced : LitFeatures.None));
+    }
+
+    private void DisposeLitVariants()
+    {
+        for (int i = 0; i < _litVariants.Length; i++) { _litVariants[i]?.Dispose(); _litVariants[i] = null; }
+    }
+}
