@@ -26,6 +26,8 @@ public static class RenderBench
         {
             ("depth pre-pass", v => renderer.DepthPrepass = v),
             ("lean lit programs", v => renderer.LeanLitPrograms = v),
+            ("flush every 12 draws", v => renderer.FlushEveryDraws = v ? 12 : 0),
+
         };
         const int block = 20;
         var proc = System.Diagnostics.Process.GetCurrentProcess();
@@ -46,6 +48,7 @@ public static class RenderBench
                 cpu[side] += (proc.TotalProcessorTime - c0).TotalMilliseconds;
             }
             set(true);
+            renderer.FlushEveryDraws = 12;
             double n = Math.Max(2, frames / block) * block;
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"| {name} | {wall[0] / n:F2} | {cpu[0] / n:F1} | {wall[1] / n:F2} | {cpu[1] / n:F1} |"));
         }

@@ -10,6 +10,10 @@ internal static class RaylibRenderGl
 {
     private const string Gl = "libGL.so.1";
     [DllImport(Gl)] private static extern void glFinish();
+    [DllImport(Gl)] private static extern void glFlush();
+
+    /// <summary>Sends what is issued so far on to be drawn without waiting for it.</summary>
+    public static void Flush() => glFlush();
 
     /// <summary>Waits until the GPU has finished everything issued so far; for timing only.</summary>
     public static void Finish() => glFinish();

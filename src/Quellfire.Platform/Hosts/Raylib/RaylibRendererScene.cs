@@ -87,6 +87,7 @@ public sealed partial class RaylibRenderer
                 {
                     RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
                     _drawCallsThisFrame++;
+                    MaybeFlush();
                 }
             else
             {
@@ -95,11 +96,28 @@ public sealed partial class RaylibRenderer
                 RL.DrawMeshInstanced(_items[i].Part, _depthInstanced.Material, _instanceBuf, count);
                 ForgetInstanceAttributes(_items[i].Part);
                 _drawCallsThisFrame++;
+                MaybeFlush();
             }
             i = j;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    /// <summary>
+    /// Draws issued between hand-overs to the rasteriser. The software renderer only starts drawing what it was
+    /// given at a flush, so handing it the frame in pieces lets its threads draw one piece while this thread
+    /// prepares the next. 0 hands the frame over whole at the end.
+    /// </summary>
+    public int FlushEveryDraws { get; set; } = 12;
+    private int _drawsSinceFlush;
+
+    private void MaybeFlush()
+    {
+        if (FlushEveryDraws <= 0 || ++_drawsSinceFlush < FlushEveryDraws) return;
+        _drawsSinceFlush = 0;
+        Rlgl.DrawRenderBatchActive();
+        RaylibRenderGl.Flush();
     }
 
     private void DrawOpaqueRuns(int n)
@@ -121,6 +139,7 @@ public sealed partial class RaylibRenderer
                     RL.DrawMesh(_items[k].Part, lit.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
                     CountTriangles(1, _items[k].Part, 1);
                     _drawCallsThisFrame++;
+                    MaybeFlush();
                 }
             }
             else

@@ -160,7 +160,7 @@ public sealed partial class RaylibRenderer
             while (b < n && _keys[b] == _keys[a]) b++;
             int count = b - a;
             if (count == 1 || !UseInstancing || !InstanceShadowCasters)
-                for (int k = a; k < b; k++) { RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld)); CountTriangles(0, _items[k].Part, 1); _drawCallsThisFrame++; }
+                for (int k = a; k < b; k++) { RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld)); CountTriangles(0, _items[k].Part, 1); _drawCallsThisFrame++; MaybeFlush(); }
             else
             {
                 if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
