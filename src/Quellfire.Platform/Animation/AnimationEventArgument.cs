@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.Animation;
+
+public enum AnimationEventArgument { None, Int, Float, String }

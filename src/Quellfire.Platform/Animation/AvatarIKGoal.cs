@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.Animation;
+
+public enum AvatarIKGoal { LeftFoot, RightFoot, LeftHand, RightHand }

@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.Animation;
+
+public enum AvatarIKHint { LeftKnee, RightKnee, LeftElbow, RightElbow }

@@ -1,0 +1,3 @@
+namespace Quellfire.Platform.Animation;
+
+public enum ParameterType { Float, Int, Bool, Trigger }

@@ -1,0 +1,19 @@
+namespace Quellfire.Platform.Animation;
+
+/// <summary>
+/// A way out of a state (or out of any state when <see cref="From"/> is -1): all conditions true and, when it has
+/// one, the exit time passed. Its duration is a fraction of the source state's length, or seconds when
+/// <see cref="FixedDuration"/>; the target starts at normalised time <see cref="Offset"/>.
+/// </summary>
+public sealed class TransitionDefinition
+{
+    public int From = -1;
+    public int To;
+    public TransitionCondition[] Conditions = Array.Empty<TransitionCondition>();
+    public bool HasExitTime;
+    public float ExitTime = 1f;
+    public float Duration = 0.1f;
+    public bool FixedDuration;
+    public float Offset;
+    public bool CanTransitionToSelf;
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using System.Text;
+using static Quellfire.AnimTool.Rig;
+
+namespace Quellfire.AnimTool;
+
+/// <summary>
+/// Generates a body on the rig from tubes and ellipsoids weighted to the bones. The runner's face carries blend
+/// shapes 0 singing mouth, 1 eyelids, 2 open mouth; the torso carries "abs". Worn things are separate parts, so
+/// the wardrobe can swap and tint each.
+/// </summary>
+public static class Body
+{
+    private static Vector3 M(string bone) => ModelPosition(bone);
+
+    public static List<MeshPart> Build(BodyStyle s)
+    {
+        float k = s.Bulk;
+        var parts = new List<MeshPart>();
+        var skin = new MeshPart("Body", s.Skin);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            string B(string n) => P + side + n;
+            float sx = side == "Left" ? -1 : 1;
+            skin.Tube(new[] { (M(B("Arm")), B("Arm"), 0.046f * k, 0.046f * k), (M(B("ForeArm")), B("ForeArm"), 0.038f * k, 0.036f * k), (M(B("Hand")), B("Hand"), 0.029f, 0.026f) },
+                8, 3, Vector3.UnitZ, capStart: false, capEnd: false);
+            // Hand: a flat mitten with a thumb.
+            skin.Ellipsoid(M(B("Hand")) + new Vector3(0.075f * sx, -0.005f, 0), new Vector3(0.08f, 0.022f, 0.045f), 8, 5, new[] { (B("Hand"), 1f) });
+            skin.Ellipsoid(M(B("Hand")) + new Vector3(0.035f * sx, -0.01f, 0.045f), new Vector3(0.03f, 0.014f, 0.014f), 6, 3, new[] { (B("Hand"), 1f) });
+        }
+        skin.Tube(new[] { (M(Neck) + new Vector3(0, -0.03f, 0), Neck, 0.052f * k, 0.05f * k), (M(Head) + new Vector3(0, 0.04f, 0), Head, 0.048f * k, 0.05f * k) }, 8, 2, Vector3.UnitX);
+        parts.Add(skin);
+
+        var torso = new MeshPart("Torso", s.Skin);
+        var rings = torso.Tube(TorsoChain(0.97f * k), 12, 3, Vector3.UnitX);
+        int abs = torso.Shape("abs");
+        for (int r = 0; r < rings.Count; r++)
+            foreach (var v in rings[r])
+            {
+                var p = torso.Position(v);
+                float belly = p.Y - M(Hips).Y;
+                if (p.Z < 0.04f || belly < 0.06f || belly > 0.34f) continue;
+                // Six soft bumps in two columns.
+                float col = MathF.Cos(p.X * 60f) * 0.5f + 0.5f, row = MathF.Cos((belly - 0.06f) * 34f) * 0.5f + 0.5f;
+                torso.Morph(abs, v, new Vector3(0, 0, 0.012f * col * row + 0.004f));
+            }
+        parts.Add(torso);
+
+        parts.Add(Face(s));
+        var eyes = new MeshPart("Eyes", "#1b1b22");
+        foreach (var e in new[] { L("Eye"), R("Eye") }) eyes.Ellipsoid(M(e), new Vector3(0.014f, 0.016f, 0.012f), 8, 5, new[] { (e, 1f) });
+        parts.Add(eyes);
+
+        var hair = new MeshPart("Hair", s.Hair);
+        hair.Ellipsoid(M(Head) + new Vector3(0, 0.105f, -0.008f), new Vector3(0.102f, 0.118f, 0.11f), 12, 5, new[] { (Head, 1f) }, 0f, 0.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+        parts.Add(hair);
+
+        var shirt = new MeshPart("Shirt", s.Shirt);
+        shirt.Tube(TorsoChain(1.06f * k), 12, 3, Vector3.UnitX);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            string B(string n) => P + side + n;
+            var sleeveEnd = Vector3.Lerp(M(B("Arm")), M(B("ForeArm")), 0.55f);
+            shirt.Tube(new[] { (M(B("Shoulder")) + new Vector3(0, -0.01f, 0), B("Shoulder"), 0.06f * k, 0.06f * k), (M(B("Arm")), B("Arm"), 0.058f * k, 0.057f * k), (sleeveEnd, B("Arm"), 0.052f * k, 0.05f * k) },
+                8, 2, Vector3.UnitZ, capStart: false, capEnd: false);
+        }
+        shirt.Tube(new[] { (M(ShirtFrontBone) + new Vector3(0, 0.05f, -0.035f), ShirtFrontBone, 0.1f * k, 0.01f), (M(ShirtFrontBone) + new Vector3(0, -0.12f, -0.022f), ShirtFrontBone, 0.11f * k, 0.01f) }, 8, 1, Vector3.UnitX);
+        shirt.Tube(new[] { (M(ShirtBackBone) + new Vector3(0, 0.05f, 0.025f), ShirtBackBone, 0.1f * k, 0.01f), (M(ShirtBackBone) + new Vector3(0, -0.12f, 0.012f), ShirtBackBone, 0.11f * k, 0.01f) }, 8, 1, Vector3.UnitX);
+        parts.Add(shirt);
+
+        var trousers = new MeshPart("Trousers", s.Trousers);
+        trousers.Ellipsoid(M(Hips) + new Vector3(0, -0.03f, -0.005f), new Vector3(0.165f * k, 0.11f, 0.115f * k), 12, 6, new[] { (Hips, 1f) });
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            string B(string n) => P + side + n;
+            trousers.Tube(new[] { (M(B("UpLeg")) + new Vector3(0, 0.03f, 0), Hips, 0.09f * k, 0.09f * k), (M(B("UpLeg")) + new Vector3(0, -0.06f, 0), B("UpLeg"), 0.088f * k, 0.088f * k),
+                (M(B("Leg")), B("Leg"), 0.058f * k, 0.06f * k), (M(B("Foot")) + new Vector3(0, 0.03f, 0), B("Foot"), 0.05f * k, 0.05f * k) }, 10, 3, Vector3.UnitX);
+        }
+        parts.Add(trousers);
+
+        var shoes = new MeshPart("Shoes", s.Shoes);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            string B(string n) => P + side + n;
+            var a = M(B("Foot")); var t = M(B("ToeBase"));
+            shoes.Box(new Vector3(a.X - 0.05f, 0, a.Z - 0.06f), new Vector3(a.X + 0.05f, a.Y + 0.04f, t.Z - 0.01f), (B("Foot"), 1f));
+            shoes.Box(new Vector3(t.X - 0.048f, 0, t.Z - 0.01f), new Vector3(t.X + 0.048f, 0.06f, t.Z + 0.075f), (B("ToeBase"), 1f));
+        }
+        parts.Add(shoes);
+
+        if (!s.Wardrobe) return parts;
+
+        var cap = new MeshPart("Cap", s.Cap);
+        cap.Ellipsoid(M(Head) + new Vector3(0, 0.11f, 0.0f), new Vector3(0.106f, 0.1f, 0.114f), 12, 4, new[] { (Head, 1f) }, 0f, 0.45f);
+        cap.Box(new Vector3(-0.085f, M(Head).Y + 0.125f, 0.06f), new Vector3(0.085f, M(Head).Y + 0.135f, 0.2f), (Head, 1f));
+        parts.Add(cap);
+
+        var mask = new MeshPart("Mask", s.Accent);
+        mask.Ellipsoid(M(Head) + new Vector3(0, 0.08f, 0.012f), new Vector3(0.1f, 0.11f, 0.106f), 12, 4, new[] { (Head, 1f) }, 0.52f, 0.8f);
+        parts.Add(mask);
+
+        var phones = new MeshPart("Headphones", s.Accent);
+        var hc = M(Head) + new Vector3(0, 0.1f, 0);
+        var arc = Enumerable.Range(0, 7).Select(i => { float a = MathF.PI * i / 6f; return (hc + new Vector3(-MathF.Cos(a) * 0.115f, MathF.Sin(a) * 0.13f, 0), Head, 0.012f, 0.02f); }).ToArray();
+        phones.Tube(arc, 6, 1, Vector3.UnitZ);
+        foreach (float sx in new[] { -1f, 1f }) phones.Ellipsoid(hc + new Vector3(0.11f * sx, -0.005f, 0), new Vector3(0.025f, 0.045f, 0.04f), 8, 4, new[] { (Head, 1f) });
+        parts.Add(phones);
+
+        var glasses = new MeshPart("Glasses", "#0d0f12");
+        float ey = M(L("Eye")).Y, ez = M(L("Eye")).Z + 0.03f;
+        foreach (float sx in new[] { -1f, 1f }) glasses.Box(new Vector3(0.034f * sx - 0.026f, ey - 0.017f, ez), new Vector3(0.034f * sx + 0.026f, ey + 0.017f, ez + 0.006f), (Head, 1f));
+        glasses.Box(new Vector3(-0.01f, ey + 0.005f, ez), new Vector3(0.01f, ey + 0.01f, ez + 0.005f), (Head, 1f));
+        foreach (float sx in new[] { -1f, 1f }) glasses.Box(new Vector3(0.06f * sx - 0.003f, ey, ez - 0.11f), new Vector3(0.06f * sx + 0.003f, ey + 0.006f, ez), (Head, 1f));
+        parts.Add(glasses);
+
+        var hoodie = new MeshPart("Hoodie", s.Shirt);
+        hoodie.Tube(TorsoChain(1.12f * k), 12, 3, Vector3.UnitX);
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            string B(string n) => P + side + n;
+            hoodie.Tube(new[] { (M(B("Shoulder")), B("Shoulder"), 0.064f * k, 0.064f * k), (M(B("Arm")), B("Arm"), 0.062f * k, 0.06f * k), (M(B("ForeArm")), B("ForeArm"), 0.05f * k, 0.048f * k),
+                (M(B("Hand")) - new Vector3(side == "Left" ? -0.02f : 0.02f, 0, 0), B("Hand"), 0.042f, 0.04f) }, 8, 3, Vector3.UnitZ, capStart: false, capEnd: false);
+            hoodie.Tube(new[] { (M(B("Cord1")), B("Cord1"), 0.005f, 0.005f), (M(B("Cord2")), B("Cord2"), 0.005f, 0.005f), (M(B("Cord3")), B("Cord3"), 0.005f, 0.005f),
+                (M(B("Cord3")) + new Vector3(0, -0.05f, 0.002f), B("Cord3"), 0.007f, 0.007f) }, 4, 1, Vector3.UnitX);
+        }
+        hoodie.Ellipsoid(M(P + "Hood") + new Vector3(0, 0.02f, 0.03f), new Vector3(0.13f, 0.1f, 0.09f), 10, 4, new[] { (P + "Hood", 1f) }, 0.15f, 0.75f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f));
+        parts.Add(hoodie);
+        return parts;
+    }
+
+    private const string ShirtFrontBone = P + "ShirtFront", ShirtBackBone = P + "ShirtBack";
+
+    private static (Vector3, string, float, float)[] TorsoChain(float k) => new[]
+    {
+        (M(Hips) + new Vector3(0, -0.04f, 0), Hips, 0.15f * k, 0.1f * k),
+        (M(Spine), Spine, 0.142f * k, 0.095f * k),
+        (M(Spine1), Spine1, 0.152f * k, 0.1f * k),
+        (M(Spine2), Spine2, 0.168f * k, 0.106f * k),
+        (M(Spine2) + new Vector3(0, 0.1f, 0), Spine2, 0.14f * k, 0.09f * k),
+        (M(Neck) + new Vector3(0, 0.02f, 0), Neck, 0.06f * k, 0.055f * k),
+    };
+
+    private static MeshPart Face(BodyStyle s)
+    {
+        var face = new MeshPart("Face", s.Skin);
+        var c = M(Head) + new Vector3(0, 0.1f, 0.012f);
+        var radii = new Vector3(0.094f, 0.114f, 0.104f);
+        var rows = face.Ellipsoid(c, radii, 16, 12, new[] { (Head, 1f) });
+        int sing = face.Shape("sing"), lids = face.Shape("eyelids"), open = face.Shape("open");
+        var mouth = c + new Vector3(0, -0.06f, radii.Z * 0.9f);
+        foreach (var row in rows)
+            foreach (var v in row)
+            {
+                var p = face.Position(v);
+                float d = Vector3.Distance(p, mouth);
+                if (d > 0.045f || p.Z < c.Z + 0.04f) continue;
+                float f = 1f - d / 0.045f;
+                // Singing: lips pushed out into a round "o". Open: the jaw drops and the lips part.
+                face.Morph(sing, v, new Vector3(-(p.X - mouth.X) * 0.35f * f, 0, 0.01f * f));
+                float below = p.Y < mouth.Y ? 1f : 0.25f;
+                face.Morph(open, v, new Vector3(0, -0.022f * f * below, -0.01f * f));
+            }
+        // Eyelids: thin caps hidden up under the brow, closing down over each eye.
+        foreach (var e in new[] { L("Eye"), R("Eye") })
+        {
+            var eye = M(e);
+            var lid = face.Ellipsoid(eye, new Vector3(0.016f), 8, 3, new[] { (Head, 1f) }, 0f, 0.35f);
+            foreach (var row in lid)
+                foreach (var v in row)
+                {
+                    var p = face.Position(v) - eye;
+                    // Swing the cap about the eye's x axis from "up" to "front".
+                    var closed = Vector3.Transform(p, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.25f));
+                    face.Morph(lids, v, closed - p);
+                }
+        }
+        return face;
+    }
+
+    public static string ModelJson(string skeleton, IEnumerable<MeshPart> parts)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{ \"skeleton\": ").Append(Json.Str(skeleton)).Append(", \"parts\": [\n");
+        sb.Append(string.Join(",\n", parts.Select(p => p.ToJson())));
+        sb.Append("\n] }\n");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text;
+
+namespace Quellfire.AnimTool;
+
+/// <summary>One layer being written: its states and transitions.</summary>
+public sealed class GraphLayer
+{
+    private readonly List<string> _states = new();
+    private readonly List<string> _transitions = new();
+
+    public GraphLayer(string name, string defaultState, float weight, string blending, bool ik, string[] mask)
+    {
+        Name = name; DefaultState = defaultState; Weight = weight; Blending = blending; IK = ik; Mask = mask;
+    }
+
+    public string Name { get; }
+    public string DefaultState { get; }
+    public float Weight { get; }
+    public string Blending { get; }
+    public bool IK { get; }
+    public string[] Mask { get; }
+    public List<string> StateNames { get; } = new();
+
+    /// <summary>A state; <paramref name="motion"/> null makes it empty (the layer rests in it without effect).</summary>
+    public GraphLayer State(string name, string? motion, string tag = "", bool mirror = false, string? speedParameter = null, float speed = 1f)
+    {
+        StateNames.Add(name);
+        var sb = new StringBuilder();
+        sb.Append("{ \"name\": ").Append(Json.Str(name));
+        if (tag.Length > 0) sb.Append(", \"tag\": ").Append(Json.Str(tag));
+        if (motion != null) sb.Append(", \"motion\": ").Append(motion);
+        if (mirror) sb.Append(", \"mirror\": true");
+        if (speed != 1f) sb.Append(", \"speed\": ").Append(Json.F(speed));
+        if (speedParameter != null) sb.Append(", \"speedParameter\": ").Append(Json.Str(speedParameter));
+        _states.Add(sb.Append(" }").ToString());
+        return this;
+    }
+
+    /// <summary>Conditions as "param", "!param" (bool false), "param>0.5", "param<0.5", "param==1", "param!=1".</summary>
+    public GraphLayer Go(string from, string to, float duration, float? exitTime = null, bool fixedTime = false, params string[] conditions)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{ \"from\": ").Append(Json.Str(from)).Append(", \"to\": ").Append(Json.Str(to)).Append(", \"duration\": ").Append(Json.F(duration));
+        if (exitTime is { } e) sb.Append(", \"exitTime\": ").Append(Json.F(e));
+        if (fixedTime) sb.Append(", \"fixed\": true");
+        if (conditions.Length > 0) sb.Append(", \"conditions\": [ ").Append(string.Join(", ", conditions.Select(Condition))).Append(" ]");
+        _transitions.Add(sb.Append(" }").ToString());
+        return this;
+    }
+
+    private static string Condition(string c)
+    {
+        foreach (var (op, mode) in new[] { ("==", "equals"), ("!=", "notEqual"), (">", "greater"), ("<", "less") })
+        {
+            int i = c.IndexOf(op, StringComparison.Ordinal);
+            if (i > 0) return $"{{ \"parameter\": {Json.Str(c[..i])}, \"mode\": \"{mode}\", \"threshold\": {c[(i + op.Length)..]} }}";
+        }
+        return c.StartsWith('!') ? $"{{ \"parameter\": {Json.Str(c[1..])}, \"mode\": \"ifNot\" }}" : $"{{ \"parameter\": {Json.Str(c)}, \"mode\": \"if\" }}";
+    }
+
+    public string ToJson()
+    {
+        var sb = new StringBuilder();
+        sb.Append("    { \"name\": ").Append(Json.Str(Name)).Append(", \"weight\": ").Append(Json.F(Weight)).Append(", \"blending\": ").Append(Json.Str(Blending))
+          .Append(", \"ikPass\": ").Append(IK ? "true" : "false").Append(", \"mask\": [").Append(string.Join(", ", Mask.Select(Json.Str))).Append("]")
+          .Append(", \"defaultState\": ").Append(Json.Str(DefaultState)).Append(",\n      \"states\": [\n        ")
+          .Append(string.Join(",\n        ", _states)).Append("\n      ],\n      \"transitions\": [\n        ")
+          .Append(string.Join(",\n        ", _transitions)).Append("\n      ] }");
+        return sb.ToString();
+    }
+}
