@@ -24,6 +24,10 @@ public sealed class AnimationViewer : Component
     public float autoAdvance;
     /// <summary>Parameter values laid over the showcase ones, as "name=value, …" (e.g. "runFix=0" shows the full sprint).</summary>
     public string parameterOverrides = "";
+    /// <summary>State to open on (by name, first layer that has it); empty starts with the first.</summary>
+    public string startState = "";
+    /// <summary>Playback speed of the shown character (slow motion below 1).</summary>
+    public float playbackSpeed = 1f;
 
     private readonly List<(int Layer, string State)> _states = new();
     private int _index = -1;
@@ -40,11 +44,13 @@ public sealed class AnimationViewer : Component
         if (target?.Controller == null) { Log.Warn("The animation viewer has no animator to show."); return; }
         _home = target.Transform.Position;
         target.Controller.AutomaticTransitions = false;
+        target.speed = playbackSpeed;
         var def = target.Controller.Definition;
         for (int l = 0; l < def.Layers.Length; l++)
             foreach (var s in def.Layers[l].States)
                 if (!s.IsEmpty) _states.Add((l, s.Name));
-        Show(0);
+        int first = _states.FindIndex(x => x.State == startState);
+        Show(Math.Max(first, 0));
     }
 
     /// <summary>Blends the shown layer back to its default and plays state <paramref name="index"/> (wrapping).</summary>
