@@ -1,0 +1,34 @@
+using System.Numerics;
+using Quellfire.Cameras;
+using Quellfire.Platform.Physics;
+
+namespace Quellfire.Tests.Cameras;
+
+/// <summary>A probe whose answers are given by the test: one hit distance per line call in order (null = miss), or one sphere hit.</summary>
+internal sealed class ScriptedProbe : ICameraProbe
+{
+    public float?[] LineDistances = { };
+    public Vector3 LinePoint, LineNormal;
+    public float? SphereDistance;
+    public readonly List<(Vector3 From, Vector3 To)> Lines = new();
+
+    public bool Line(Vector3 from, Vector3 to, int mask, out RaycastHit hit)
+    {
+        int i = Lines.Count;
+        Lines.Add((from, to));
+        hit = default;
+        if (i >= LineDistances.Length || LineDistances[i] is not { } d) return false;
+        hit.distance = d;
+        hit.point = LinePoint;
+        hit.normal = LineNormal;
+        return true;
+    }
+
+    public bool Sphere(Vector3 from, float radius, Vector3 direction, float length, int mask, out RaycastHit hit)
+    {
+        hit = default;
+        if (SphereDistance is not { } d) return false;
+        hit.distance = d;
+        return true;
+    }
+}
