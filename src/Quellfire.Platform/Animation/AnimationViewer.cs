@@ -28,6 +28,8 @@ public sealed class AnimationViewer : Component
     public string startState = "";
     /// <summary>Playback speed of the shown character (slow motion below 1).</summary>
     public float playbackSpeed = 1f;
+    /// <summary>Label that shows <see cref="Caption"/> (bound by the viewer's UI layout).</summary>
+    public UI.Text? captionLabel;
 
     private readonly List<(int Layer, string State)> _states = new();
     private int _index = -1;
@@ -140,7 +142,11 @@ public sealed class AnimationViewer : Component
         var next = target.GetNextStateInfo(layer);
         string caption = $"{target.Controller.GetLayerName(layer)}: {(next.IsValid ? next.Name : info.Name)}  tag \"{(next.IsValid ? next.Tag : info.Tag)}\"  t={(next.IsValid ? next.NormalizedTime : info.NormalizedTime):0.00}" +
                          $"   root motion {(target.applyRootMotion ? "on" : "off")}   IK {(target.ikEnabled ? "on" : "off")}";
-        if (caption != Caption) Caption = caption;
+        if (caption != Caption)
+        {
+            Caption = caption;
+            if (captionLabel != null) captionLabel.text = caption;
+        }
         if (cameraRig == null) return;
         var focus = target.Transform.Position + new Vector3(0, 0.95f, 0);
         var dir = Vector3.Transform(Vector3.UnitZ, MathEx.Euler(0, orbitDegrees, 0));
