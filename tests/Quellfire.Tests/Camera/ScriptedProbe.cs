@@ -8,6 +8,8 @@ namespace Quellfire.Tests.Cameras;
 internal sealed class ScriptedProbe : ICameraProbe
 {
     public float?[] LineDistances = { };
+    /// <summary>When set, every line call hits at this distance.</summary>
+    public float? EveryLine;
     public Vector3 LinePoint, LineNormal;
     public float? SphereDistance;
     public readonly List<(Vector3 From, Vector3 To)> Lines = new();
@@ -17,7 +19,8 @@ internal sealed class ScriptedProbe : ICameraProbe
         int i = Lines.Count;
         Lines.Add((from, to));
         hit = default;
-        if (i >= LineDistances.Length || LineDistances[i] is not { } d) return false;
+        float? answer = EveryLine ?? (i < LineDistances.Length ? LineDistances[i] : null);
+        if (answer is not { } d) return false;
         hit.distance = d;
         hit.point = LinePoint;
         hit.normal = LineNormal;
