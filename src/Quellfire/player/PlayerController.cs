@@ -65,10 +65,10 @@ public sealed partial class PlayerController : Component
     public Color white = Color.white;
 
     // ---- designer-set objects -----------------------------------------------------------------------------
-    /// <summary>Template name of the landing dust.</summary>
-    public string landSmoke = "";
-    /// <summary>Template name of the slide dust; <see cref="_tempSlideSmoke"/> is the live copy.</summary>
-    public string slideSmoke = "";
+    /// <summary>The landing dust, kept switched off as the original that each landing copies.</summary>
+    public SceneObject? landSmoke;
+    /// <summary>The slide dust's original; <see cref="_tempSlideSmoke"/> is the live copy.</summary>
+    public SceneObject? slideSmoke;
     public SceneObject? _tempSlideSmoke;
     public ParticleSystem? zipLineSmoke;
     public ParticleSystem? fastFarwardEffects;
@@ -239,9 +239,9 @@ public sealed partial class PlayerController : Component
     /// <summary>Landing state hook: a puff of dust, but only on plain ground (metal, water and wood have their own sounds).</summary>
     public void InstantiateSmokeParticles()
     {
-        if (groundD == null || groundD.groundType != 0 || string.IsNullOrEmpty(landSmoke)) return;
-        var dust = Runtime.Instantiate(landSmoke, Transform.Position);
-        if (dust == null) return;
+        if (groundD == null || groundD.groundType != 0 || landSmoke == null) return;
+        var dust = Runtime.Instantiate(landSmoke, Transform.Position, landSmoke.Transform.Rotation);
+        dust.SetActive(true);
         dust.GetComponentInChildren<ParticleSystem>()?.Play();
         Destroy(dust, 3f);
     }
