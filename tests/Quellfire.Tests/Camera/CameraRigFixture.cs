@@ -20,7 +20,7 @@ internal sealed class CameraRigFixture
 
     public readonly Animator? Graph;
 
-    public CameraRigFixture(Action<PlayerCamera>? configure = null, bool withGraph = false)
+    public CameraRigFixture(Action<PlayerCamera>? configure = null, bool withGraph = false, bool realPhysics = false)
     {
         Runtime.Scenes.CreateEmpty();
         if (withGraph) Runtime.AddSystem(new AnimationSystem(new AnimationLibrary(AnimationLibraryFiles.Read)));
@@ -29,7 +29,7 @@ internal sealed class CameraRigFixture
         var rig = Runtime.Scenes.Spawn("rig", new Vector3(0, 2, -3));
         Lens = Runtime.Scenes.Spawn("lens", rig.Transform.Position, rig.Transform).AddComponent<RenderCamera>();
         Lens.aspectOverride = 16f / 9f;
-        Camera = new PlayerCamera { target = animator, pc = Runner, probe = Probe, cam = Lens };
+        Camera = new PlayerCamera { target = animator, pc = Runner, probe = realPhysics ? null : Probe, cam = Lens };
         if (withGraph)
         {
             var graphObject = Runtime.Scenes.Spawn("Camera Anim", rig.Transform.Position, rig.Transform);
@@ -39,6 +39,13 @@ internal sealed class CameraRigFixture
         }
         configure?.Invoke(Camera);
         rig.AddComponent(Camera);
+    }
+
+    public void Wall(Vector3 centre, Vector3 size)
+    {
+        var b = Runtime.Scenes.Spawn("wall", centre).AddComponent<Quellfire.Platform.Physics.BoxCollider>();
+        b.size = size;
+        b.Refresh();
     }
 
     public ScriptedInputDevice Input => (ScriptedInputDevice)Runtime.InputDevice;
