@@ -163,4 +163,29 @@ public class LocomotionTests
         Assert.True(yard.TickUntil(() => sound.hits > 0, 4f));
         Assert.True(sound.lastSpeed >= 0f);
     }
+
+    [Fact]
+    public void Standing_still_he_fidgets_within_fifteen_seconds()
+    {
+        var yard = new RunnerYard().Spawn();
+        int idle = yard.Pc.IdleLayer;
+        Assert.True(yard.TickUntil(() => yard.Layer(idle).Name.StartsWith("IdleR", StringComparison.Ordinal)
+            || (yard.Anim.IsInTransition(idle) && yard.Anim.GetNextStateInfo(idle).Name.StartsWith("IdleR", StringComparison.Ordinal)), 16f));
+        Assert.True(yard.Rt.Time.TimeSinceStart >= 5f);
+    }
+
+    [Fact]
+    public void In_the_air_the_stick_turns_him_at_two_hundred_degrees_a_second()
+    {
+        var yard = new RunnerYard().Spawn();
+        yard.Stick(0, 1);
+        yard.Seconds(1f);
+        yard.Press(KeyCode.Space, 2);
+        Assert.True(yard.TickUntil(() => yard.Pc.isJumping && !yard.Pc.isGrounded, 1f));
+        float yaw = yard.Runner.EulerAngles.Y;
+        yard.Stick(1, 0);
+        yard.Tick(9);
+        float turned = MathEx.DeltaAngle(yaw, yard.Runner.EulerAngles.Y);
+        Assert.InRange(turned, 20f, 31f);
+    }
 }
