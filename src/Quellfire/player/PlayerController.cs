@@ -147,7 +147,7 @@ public sealed partial class PlayerController : Component
         if (fwdLine != null)
         {
             fwdLine.Enabled = false;
-            lineMat = fwdLine.sharedMaterial;
+            lineMat = fwdLine.material; // its own copy: fading it must not fade every line sharing the material
         }
 
         isGrounded = true;
