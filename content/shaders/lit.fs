@@ -50,12 +50,17 @@ float shadowAt(vec3 n)
         lit = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
     else
     {
-        // 3x3 percentage-closer filter with bilinear weights: soft edges at nine taps.
+        // Four taps on a rotated square, blended by where the point falls between texels: soft edges at a
+        // cost the software renderer can carry at full resolution.
         vec2 t = vec2(shadowParams.y);
-        for (int x = -1; x <= 1; x++)
-            for (int y = -1; y <= 1; y++)
-                lit += z > texture(shadowMap, p.xy + vec2(x, y) * t * 1.25).r ? 0.0 : 1.0;
-        lit /= 9.0;
+        vec2 f = fract(p.xy / t - 0.5);
+        float a = z > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * t).r ? 0.0 : 1.0;
+        float b = z > texture(shadowMap, p.xy + vec2(0.5, -0.5) * t).r ? 0.0 : 1.0;
+        float c = z > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * t).r ? 0.0 : 1.0;
+        float d = z > texture(shadowMap, p.xy + vec2(0.5, 0.5) * t).r ? 0.0 : 1.0;
+        float e = z > texture(shadowMap, p.xy + vec2(-1.5, 0.5) * t).r ? 0.0 : 1.0;
+        float g = z > texture(shadowMap, p.xy + vec2(1.5, -0.5) * t).r ? 0.0 : 1.0;
+        lit = (mix(mix(a, b, f.x), mix(c, d, f.x), f.y) * 4.0 + e + g) / 6.0;
     }
     float dist = length(fragPosition - viewPos);
     float fade = clamp((shadowFade.x - dist) / max(0.001, shadowFade.y), 0.0, 1.0);

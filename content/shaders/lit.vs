@@ -27,7 +27,10 @@ void main()
 #ifdef INSTANCED
     mat4 model = instanceTransform;
     vec4 world = model * vec4(vertexPosition, 1.0);
-    fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+    // Rotation times scale: dividing by the squared axis lengths gives the inverse transpose without inverting.
+    mat3 m3 = mat3(model);
+    vec3 invScale2 = 1.0 / vec3(dot(m3[0], m3[0]), dot(m3[1], m3[1]), dot(m3[2], m3[2]));
+    fragNormal = normalize(m3 * (vertexNormal * invScale2));
     gl_Position = mvp * world;
 #else
     vec4 world = matModel * vec4(vertexPosition, 1.0);

@@ -51,17 +51,24 @@ void main()
 
     if (switches.z > 0.5)
     {
+        // Crease test on opposite pairs: on a flat surface the two neighbours average to the centre's depth
+        // whatever the angle; in a concave corner they both come nearer, and that is what gets darkened.
         float d = linearDepth(uv);
-        float r = ao.y / max(d, 0.1) / texel.y * 0.5 * 0.5;
+        float r = clamp(ao.y * clipPlanes.x * 2.0 / max(d, 0.1) / texel.y, 2.0, 40.0);
         float occ = 0.0;
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 3; i++)
         {
-            vec2 o = uv + disc[i < 6 ? i : i + 2] * r * texel * (i < 6 ? 1.0 : 0.5);
-            float sd = linearDepth(o);
-            float diff = d - sd;
-            occ += diff > 0.03 && diff < ao.y * 2.0 ? 1.0 - diff / (ao.y * 2.0) : 0.0;
+            for (int k = 1; k <= 2; k++)
+            {
+                vec2 o = disc[i] * r * texel * float(k) * 0.5;
+                float d1 = linearDepth(uv + o), d2 = linearDepth(uv - o);
+                // A neighbour far off in depth is another object (a railing in front of a wall): no crease.
+                if (abs(d1 - d) > ao.y * 3.0 || abs(d2 - d) > ao.y * 3.0) continue;
+                float crease = (d - (d1 + d2) * 0.5) / (ao.y * float(k));
+                occ += crease > 0.0 ? min(crease * 2.0, 1.0) : 0.0;
+            }
         }
-        c *= 1.0 - clamp(occ / 8.0 * ao.x, 0.0, 0.8);
+        c *= 1.0 - clamp(occ / 6.0 * ao.x, 0.0, 0.7);
     }
 
     if (switches.w > 0.5)

@@ -47,12 +47,17 @@ public static class Body
         parts.Add(torso);
 
         parts.Add(Face(s));
+        // The inside of the mouth sits just under the lips, so it shows only when a mouth shape parts them.
+        var mouth = new MeshPart("Mouth", "#4a1c1c");
+        var mc = M(Head) + new Vector3(0, 0.04f, 0.012f + 0.104f * 0.9f - 0.02f);
+        mouth.Ellipsoid(mc, new Vector3(0.024f, 0.012f, 0.01f), 8, 4, new[] { (Head, 1f) });
+        parts.Add(mouth);
         var eyes = new MeshPart("Eyes", "#1b1b22");
         foreach (var e in new[] { L("Eye"), R("Eye") }) eyes.Ellipsoid(M(e), new Vector3(0.014f, 0.016f, 0.012f), 8, 5, new[] { (e, 1f) });
         parts.Add(eyes);
 
         var hair = new MeshPart("Hair", s.Hair);
-        hair.Ellipsoid(M(Head) + new Vector3(0, 0.105f, -0.008f), new Vector3(0.102f, 0.118f, 0.11f), 12, 5, new[] { (Head, 1f) }, 0f, 0.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+        hair.Ellipsoid(M(Head) + new Vector3(0, 0.1f, 0.008f), new Vector3(0.104f, 0.124f, 0.114f), 14, 6, new[] { (Head, 1f) }, 0f, 0.42f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.38f));
         parts.Add(hair);
 
         var shirt = new MeshPart("Shirt", s.Shirt);
@@ -156,8 +161,8 @@ public static class Body
                 if (d > 0.045f || p.Z < c.Z + 0.04f) continue;
                 float f = 1f - d / 0.045f;
                 // Singing: lips pushed out into a round "o". Open: the jaw drops and the lips part.
-                face.Morph(sing, v, new Vector3(-(p.X - mouth.X) * 0.35f * f, 0, 0.01f * f));
                 float below = p.Y < mouth.Y ? 1f : 0.25f;
+                face.Morph(sing, v, new Vector3(-(p.X - mouth.X) * 0.35f * f, -0.014f * f * below, -0.012f * f));
                 face.Morph(open, v, new Vector3(0, -0.022f * f * below, -0.01f * f));
             }
         // Eyelids: thin caps hidden up under the brow, closing down over each eye.

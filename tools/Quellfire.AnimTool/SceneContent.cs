@@ -37,7 +37,8 @@ public static class SceneContent
           "components": [ { "type": "MeshRenderer", "mesh": "box", "color": "#7d8a78" } ] },
         { "template": "runner-body", "name": "Runner", "id": "runner", "position": [0, 0, 0] },
         { "name": "Viewer",
-          "components": [ { "type": "AnimationViewer", "target": "#runner", "cameraRig": "#camera", "orbitDegrees": 35, "distance": 3.6, "parameterOverrides": "runFix=0" } ] }
+          "components": [ { "type": "AnimationViewer", "target": "#runner", "cameraRig": "#camera", "orbitDegrees": 35, "distance": 3.6, "parameterOverrides": "runFix=0" },
+                          { "type": "UiScreen", "layout": "anim-viewer" } ] }
       ] }
 
     """;

@@ -5,6 +5,14 @@ public static class StandardShots
 {
     public static IEnumerable<Snapshots.Shot> All(string[] extra)
     {
+        if (extra.Length == 1 && extra[0] == "face")
+        {
+            yield return new("face-rest.png", "Base", "", 0.3f, null, 20f, new[] { 0f, 0f, 0f }, 0.6f);
+            yield return new("face-sing.png", "Base", "", 0.3f, null, 20f, new[] { 100f, 0f, 0f }, 0.6f);
+            yield return new("face-blink.png", "Base", "", 0.3f, null, 20f, new[] { 0f, 100f, 0f }, 0.6f);
+            yield return new("face-open.png", "Base", "", 0.3f, null, 20f, new[] { 0f, 0f, 100f }, 0.6f);
+            yield break;
+        }
         if (extra.Length > 0)
         {
             foreach (var e in extra)

@@ -7,7 +7,8 @@ namespace Quellfire.Tools.RenderLab;
 
 /// <summary>
 /// Runs a scene in a window with the GL renderer and the looks asked for on the command line, for
-/// screenshots of the rendering layer. Takes the game's own options plus the look options of <see cref="LookOptions"/>.
+/// screenshots of the rendering layer. Takes the game's own options plus the look options of <see cref="LookOptions"/>;
+/// with --bench-render it times the renderer instead (see <see cref="RenderBench"/>).
 /// </summary>
 public static class Program
 {
@@ -22,6 +23,7 @@ public static class Program
             RaylibRendering.Install(runtime);
             runtime.Scenes.Loaded += _ => look.Apply(runtime);
         };
+        if (look.BenchFrames is { } n) return RenderBench.Run(options, look, n);
         return RaylibHost.Run(options, Log.Default);
     }
 }

@@ -177,7 +177,7 @@ public sealed class AnimationController
             else { CallHooks(li, l, HookCall.Exit, l.Next); l.InTransition = false; l.Next.Clear(); }
         }
         float start = keep ? (l.Current.State == target ? l.Current.Normalized : 0f) : time;
-        StartTransition(li, l, target, seconds, start, null);
+        StartTransition(li, l, target, seconds, start);
         return true;
     }
 
@@ -230,7 +230,7 @@ public sealed class AnimationController
         foreach (var c in t.Conditions)
             if (Definition.Parameters[c.Parameter].Type == ParameterType.Trigger) _values[c.Parameter] = 0f;
         float seconds = t.FixedDuration ? t.Duration : t.Duration * StateSeconds(l.Current);
-        StartTransition(li, l, t.To, seconds, t.Offset, t);
+        StartTransition(li, l, t.To, seconds, t.Offset);
         return true;
     }
 
@@ -270,7 +270,7 @@ public sealed class AnimationController
         };
     }
 
-    private void StartTransition(int li, LayerPlayback l, int target, float seconds, float startNormalized, TransitionDefinition? _)
+    private void StartTransition(int li, LayerPlayback l, int target, float seconds, float startNormalized)
     {
         float offset = l.Definition.States[target].CycleOffset;
         if (seconds <= 0f)

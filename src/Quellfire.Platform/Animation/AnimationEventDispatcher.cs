@@ -11,11 +11,14 @@ namespace Quellfire.Platform.Animation;
 internal sealed class AnimationEventDispatcher
 {
     private readonly Dictionary<string, Action<AnimationEvent>[]> _targets = new(StringComparer.Ordinal);
+    private int _componentCount = -1;
 
     public void Clear() => _targets.Clear();
 
     public void Send(SceneObject owner, AnimationEvent e)
     {
+        // A component added or removed since the targets were found may change who listens.
+        if (owner.Components.Count != _componentCount) { _targets.Clear(); _componentCount = owner.Components.Count; }
         if (!_targets.TryGetValue(e.Function, out var calls))
         {
             calls = Find(owner, e.Function);

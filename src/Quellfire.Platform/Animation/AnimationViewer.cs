@@ -24,6 +24,12 @@ public sealed class AnimationViewer : Component
     public float autoAdvance;
     /// <summary>Parameter values laid over the showcase ones, as "name=value, …" (e.g. "runFix=0" shows the full sprint).</summary>
     public string parameterOverrides = "";
+    /// <summary>State to open on (by name, first layer that has it); empty starts with the first.</summary>
+    public string startState = "";
+    /// <summary>Playback speed of the shown character (slow motion below 1).</summary>
+    public float playbackSpeed = 1f;
+    /// <summary>Label that shows <see cref="Caption"/> (bound by the viewer's UI layout).</summary>
+    public UI.Text? captionLabel;
 
     private readonly List<(int Layer, string State)> _states = new();
     private int _index = -1;
@@ -40,11 +46,13 @@ public sealed class AnimationViewer : Component
         if (target?.Controller == null) { Log.Warn("The animation viewer has no animator to show."); return; }
         _home = target.Transform.Position;
         target.Controller.AutomaticTransitions = false;
+        target.speed = playbackSpeed;
         var def = target.Controller.Definition;
         for (int l = 0; l < def.Layers.Length; l++)
             foreach (var s in def.Layers[l].States)
                 if (!s.IsEmpty) _states.Add((l, s.Name));
-        Show(0);
+        int first = _states.FindIndex(x => x.State == startState);
+        Show(Math.Max(first, 0));
     }
 
     /// <summary>Blends the shown layer back to its default and plays state <paramref name="index"/> (wrapping).</summary>
@@ -134,7 +142,11 @@ public sealed class AnimationViewer : Component
         var next = target.GetNextStateInfo(layer);
         string caption = $"{target.Controller.GetLayerName(layer)}: {(next.IsValid ? next.Name : info.Name)}  tag \"{(next.IsValid ? next.Tag : info.Tag)}\"  t={(next.IsValid ? next.NormalizedTime : info.NormalizedTime):0.00}" +
                          $"   root motion {(target.applyRootMotion ? "on" : "off")}   IK {(target.ikEnabled ? "on" : "off")}";
-        if (caption != Caption) Caption = caption;
+        if (caption != Caption)
+        {
+            Caption = caption;
+            if (captionLabel != null) captionLabel.text = caption;
+        }
         if (cameraRig == null) return;
         var focus = target.Transform.Position + new Vector3(0, 0.95f, 0);
         var dir = Vector3.Transform(Vector3.UnitZ, MathEx.Euler(0, orbitDegrees, 0));

@@ -28,6 +28,9 @@ public sealed class HostSession : IDisposable
         var runtime = new Runtime(log);
         if (options.Seed is { } seed) runtime.Random.Reseed(seed);
         runtime.Prefs = new Prefs.FilePreferenceStore(options.PrefsDir ?? Prefs.PreferenceStore.DefaultFolder(), log);
+        // The level choice the menu would make; stored as the menu stores it.
+        if (options.Level is { } level) { runtime.Prefs.SetInt("_level", level); runtime.Prefs.SetInt("_freeMode", 0); }
+        if (options.Free) runtime.Prefs.SetInt("_freeMode", 1);
         Action<string> warn = log.Warn;
         runtime.Input = new Input.InputSystem(Input.InputBindings.LoadFile(ContentPaths.Combine("input.json"), warn)) { Log = warn };
         if (options.InputFile != null) runtime.InputScript = Input.InputScript.LoadFile(options.InputFile, warn);

@@ -8,6 +8,7 @@ public static partial class PlatformSetup
     {
         // Order of the frame phases: physics steps first, then animation, sound, drawing, UI.
         Physics.PhysicsWorld.Of(runtime);
+        Animation.AnimationSystem.Of(runtime);
         Rendering.RenderAssets.Register();
         Raylib.RaylibAudioSetup.Install(runtime, windowed);
         if (windowed) Raylib.RaylibRendering.Install(runtime);

@@ -21,6 +21,10 @@ public sealed class RunOptions
     public int? Seed { get; private set; }
     public string? LogFile { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Sub-level to play (stored as "_level" before the first scene loads).</summary>
+    public int? Level { get; private set; }
+    /// <summary>Free mode (stored as "_freeMode" = 1 before the first scene loads).</summary>
+    public bool Free { get; private set; }
 
     public const string Usage =
 @"Usage: Quellfire [options]
@@ -36,6 +40,8 @@ public sealed class RunOptions
   --prefs DIR            folder of the preference file (default: the user's data folder)
   --seed N               seed of the game's random source
   --log FILE             also write the log to FILE
+  --level N              play sub-level N of the episode (stored as the chosen level)
+  --free                 play in free mode (stored as the chosen mode)
   --help                 show this text";
 
     public static RunOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -53,6 +59,10 @@ public sealed class RunOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
+                case "--free": o.Free = true; break;
+                case "--level":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lvl) || lvl < 0) return Fail(out error, "--level needs a whole number from 0");
+                    o.Level = lvl; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name or index"); break;
                 case "--frames": if (!PositiveInt(Next(), out var f)) return Fail(out error, "--frames needs a positive whole number"); o.Frames = f; break;

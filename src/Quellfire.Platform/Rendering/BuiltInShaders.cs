@@ -24,9 +24,9 @@ internal static class BuiltInShaders
             Lit("Quellfire/Bumped Diffuse", Shader.QueueGeometry, gloss: 0f);
             Lit("Quellfire/Transparent", Shader.QueueTransparent, program: ShaderProgram.LitTransparent);
             Shader.RegisterBuiltIn(new Shader("Quellfire/Unlit", ShaderProgram.Unlit, Shader.QueueGeometry,
-                ShaderProperty.Color("_Color", Color.white), ShaderProperty.Texture("_MainTex")));
+                ShaderProperty.Color("_Color", Color.white), ShaderProperty.Texture("_MainTex"), ShaderProperty.Float("_Alpha", 1f)));
             Shader.RegisterBuiltIn(new Shader("Quellfire/Unlit Transparent", ShaderProgram.Unlit, Shader.QueueTransparent,
-                ShaderProperty.Color("_Color", Color.white), ShaderProperty.Texture("_MainTex")));
+                ShaderProperty.Color("_Color", Color.white), ShaderProperty.Texture("_MainTex"), ShaderProperty.Float("_Alpha", 1f)));
             Shader.RegisterBuiltIn(new Shader("Quellfire/Sky", ShaderProgram.Sky, Shader.QueueBackground,
                 ShaderProperty.Color("_Tint", new Color(0.5f, 0.5f, 0.5f, 0.5f)),
                 ShaderProperty.Float("_Exposure", 1f),

@@ -46,17 +46,21 @@ public sealed class MeshBuilder
     }
 
     /// <summary>An axis-aligned box from <paramref name="min"/> to <paramref name="max"/>; with <paramref name="uvPerMetre"/> the texture repeats that often per metre.</summary>
-    public void Box(Vector3 min, Vector3 max, float uvPerMetre = 0f, Color? color = null)
+    public void Box(Vector3 min, Vector3 max, float uvPerMetre = 0f, Color? color = null) => Box(min, max, uvPerMetre, Vector3.One, color);
+
+    /// <summary>As above, with texture repeats counted on the box as <paramref name="scaledBy"/> will stretch it.</summary>
+    public void Box(Vector3 min, Vector3 max, float uvPerMetre, Vector3 scaledBy, Color? color = null)
     {
         var s = max - min;
-        Vector2 UV(float w, float h) => uvPerMetre > 0 ? new Vector2(w, h) * uvPerMetre : Vector2.One;
+        var w = s * scaledBy;
+        Vector2 UV(float a, float b) => uvPerMetre > 0 ? new Vector2(a, b) * uvPerMetre : Vector2.One;
         var X = new Vector3(s.X, 0, 0); var Y = new Vector3(0, s.Y, 0); var Z = new Vector3(0, 0, s.Z);
-        FlatQuad(min, X, Y, UV(s.X, s.Y), color);               // -z
-        FlatQuad(min + X + Z, -X, Y, UV(s.X, s.Y), color);      // +z
-        FlatQuad(min + Z, -Z, Y, UV(s.Z, s.Y), color);          // -x
-        FlatQuad(min + X, Z, Y, UV(s.Z, s.Y), color);           // +x
-        FlatQuad(min + Y, X, Z, UV(s.X, s.Z), color);           // +y
-        FlatQuad(min + X, -X, Z, UV(s.X, s.Z), color);          // -y
+        FlatQuad(min, X, Y, UV(w.X, w.Y), color);               // -z
+        FlatQuad(min + X + Z, -X, Y, UV(w.X, w.Y), color);      // +z
+        FlatQuad(min + Z, -Z, Y, UV(w.Z, w.Y), color);          // -x
+        FlatQuad(min + X, Z, Y, UV(w.Z, w.Y), color);           // +x
+        FlatQuad(min + Y, X, Z, UV(w.X, w.Z), color);           // +y
+        FlatQuad(min + X, -X, Z, UV(w.X, w.Z), color);          // -y
     }
 
     public Mesh ToMesh(string name)

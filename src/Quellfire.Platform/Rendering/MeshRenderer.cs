@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Renderer
     private Color _color = Color.white;
     private Material? _tintBase;
 
+    /// <summary>Metres per texture repeat on a "box" (so textures keep their size however the box is scaled); 0 stretches.</summary>
+    public float tiling;
+
     /// <summary>Name of a primitive or mesh asset.</summary>
     public string mesh
     {
@@ -29,6 +32,7 @@ public sealed class MeshRenderer : Renderer
             if (!_resolved)
             {
                 _resolved = true;
+                if (_sharedMesh == null && tiling > 0 && _mesh is "box" or "cube") _sharedMesh = PrimitiveMeshes.TiledBox(Transform.LossyScale, tiling);
                 _sharedMesh ??= PrimitiveMeshes.Get(_mesh) ?? ContentAssets.Load<Mesh>(_mesh);
             }
             return _sharedMesh;

@@ -37,6 +37,26 @@ public static class PrimitiveMeshes
         _ => null,
     };
 
+    private static readonly Dictionary<(Vector3, float), Mesh> Tiled = new();
+
+    /// <summary>
+    /// A unit box whose texture repeats every <paramref name="metresPerRepeat"/> once it is scaled to
+    /// <paramref name="scale"/>, so a 20 m wall and a 2 m wall show bricks of one size. Shared per size.
+    /// </summary>
+    public static Mesh TiledBox(Vector3 scale, float metresPerRepeat)
+    {
+        var key = (new Vector3(MathF.Round(scale.X, 2), MathF.Round(scale.Y, 2), MathF.Round(scale.Z, 2)), metresPerRepeat);
+        lock (Gate)
+        {
+            if (Tiled.TryGetValue(key, out var m)) return m;
+            var b = new MeshBuilder();
+            b.Box(new Vector3(-0.5f), new Vector3(0.5f), 1f / metresPerRepeat, Vector3.Abs(key.Item1));
+            m = b.ToMesh($"box {key.Item1} / {metresPerRepeat}");
+            Tiled[key] = m;
+            return m;
+        }
+    }
+
     private static Mesh Box()
     {
         var b = new MeshBuilder();

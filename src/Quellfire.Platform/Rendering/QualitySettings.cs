@@ -2,8 +2,9 @@ namespace Quellfire.Platform.Rendering;
 
 /// <summary>
 /// Player-facing picture settings, read by the renderer at the start of every frame (so a change shows on
-/// the next frame). Multisampling can only be chosen once a window is open, so the renderer applies
-/// <see cref="antiAliasing"/> to its own off-screen target rather than to the window.
+/// the next frame). Raylib only takes a multisampling choice before the window opens, so the renderer
+/// turns <see cref="antiAliasing"/> into supersampling of its own off-screen view (2 samples: 1.5 times the
+/// pixels each way, 4 or 8: twice), filtered down to the window.
 /// </summary>
 public static class QualitySettings
 {
@@ -11,7 +12,7 @@ public static class QualitySettings
     public static ShadowResolution shadowResolution { get; set; } = ShadowResolution.Medium;
     /// <summary>Metres from the camera within which shadows are cast; 0 turns shadows off.</summary>
     public static float shadowDistance { get; set; } = 50f;
-    /// <summary>0, 2, 4 or 8 samples.</summary>
+    /// <summary>0, 2, 4 or 8 samples (see the class notes for how they are made).</summary>
     public static int antiAliasing { get; set; }
     /// <summary>0 off, 1 every refresh.</summary>
     public static int vSyncCount { get; set; }

@@ -48,18 +48,21 @@ public abstract class Renderer : Component
         set { _shared[0] = value; _owned[0] = false; }
     }
 
-    /// <summary>This renderer's own copy of its first material (made on first use).</summary>
+    /// <summary>
+    /// This renderer's own copy of its first material (made on first use). Setting it (as content does with
+    /// "material": "concrete") puts that material in the slot shared, and the next read copies it.
+    /// </summary>
     public Material material
     {
         get => OwnMaterial(0);
-        set { _shared[0] = value; _owned[0] = true; }
+        set { _shared[0] = value; _owned[0] = false; }
     }
 
     /// <summary>This renderer's own copies of all its materials (made on first use).</summary>
     public Material[] materials
     {
         get { var a = new Material[_shared.Length]; for (int i = 0; i < a.Length; i++) a[i] = OwnMaterial(i); return a; }
-        set { sharedMaterials = value; for (int i = 0; i < _owned.Length; i++) _owned[i] = true; }
+        set => sharedMaterials = value;
     }
 
     public int MaterialCount => _shared.Length;

@@ -28,8 +28,10 @@ public static partial class Utils
     {
         if (screenPosition.Z < 0f)
         {
-            screenPosition.X = -screenPosition.X;
-            screenPosition.Y = -screenPosition.Y;
+            // Behind the camera the projection comes out mirrored through the screen centre: mirror the
+            // offset from the centre back (negating the absolute coordinates would point the wrong way).
+            screenPosition.X = 2f * screenCentre.X - screenPosition.X;
+            screenPosition.Y = 2f * screenCentre.Y - screenPosition.Y;
         }
         float dx = screenPosition.X - screenCentre.X;
         float dy = screenPosition.Y - screenCentre.Y;

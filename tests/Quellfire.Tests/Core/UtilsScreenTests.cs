@@ -20,7 +20,8 @@ public class UtilsScreenTests
     [InlineData(640f, -500f, 5f, 640f, 40f, -3.1415927f)]  // bottom edge
     [InlineData(700f, 1000f, 5f, 670f, 680f, -0.0934768f)]   // steep up-right: top edge, a little right
     [InlineData(1900f, 500f, 5f, 1240f, 426.6667f, -1.4601391f)] // shallow right-up: right edge, a little up
-    [InlineData(700f, 1000f, -5f, 324.7059f, 40f, -3.9195836f)]  // behind the camera: mirrored, so bottom-left
+    [InlineData(700f, 1000f, -5f, 610f, 40f, -3.2350694f)]       // behind the camera: mirrored through the centre, so bottom, a little left
+    [InlineData(1400f, 360f, -5f, 40f, 360f, 1.5707964f)]        // behind and projected right: the target is to the left
     public void Off_screen_marker_sits_on_the_border_towards_the_target(float x, float y, float z, float mx, float my, float angle)
     {
         var p = new Vector3(x, y, z);

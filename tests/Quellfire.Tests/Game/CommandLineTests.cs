@@ -14,11 +14,22 @@ public class CommandLineTests : IDisposable
     [InlineData("--frames")]
     [InlineData("--trace-fields", "time")]
     [InlineData("--seed", "x")]
+    [InlineData("--level", "-1")]
     public void Bad_options_print_usage_and_exit_2(params string[] args)
     {
         Assert.Null(RunOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
         Assert.Equal(2, Program.Main(args));
+    }
+
+    [Fact]
+    public void Level_and_free_mode_are_stored_as_the_menu_stores_them()
+    {
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--scene", "sandbox", "--frames", "1", "--prefs", _dir, "--level", "3" }));
+        var store = new Quellfire.Platform.Prefs.FilePreferenceStore(_dir);
+        Assert.Equal((3, 0), (store.GetInt("_level"), store.GetInt("_freeMode")));
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--scene", "sandbox", "--frames", "1", "--prefs", _dir, "--free" }));
+        Assert.Equal(1, new Quellfire.Platform.Prefs.FilePreferenceStore(_dir).GetInt("_freeMode"));
     }
 
     [Fact]

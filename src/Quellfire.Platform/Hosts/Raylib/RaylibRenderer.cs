@@ -43,7 +43,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         _lit = new RenderProgram("lit", "lit.vs", "lit.fs");
         _litInstanced = new RenderProgram("lit instanced", "lit.vs", "lit.fs", "INSTANCED");
         _unlit = new RenderProgram("unlit", "lit.vs", "unlit.fs");
-        _sky = new RenderProgram("sky", "lit.vs", "sky.fs");
+        _sky = new RenderProgram("sky", "sky.vs", "sky.fs");
         _water = new RenderProgram("water", "lit.vs", "water.fs");
         CreateShadowPrograms();
         CreateEffectPrograms();
@@ -80,13 +80,21 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         }
     }
 
+    /// <summary>Milliseconds the last frame spent issuing its drawing (not waiting for the picture to finish).</summary>
+    public double DrawMilliseconds { get; private set; }
+    /// <summary>Of <see cref="DrawMilliseconds"/>, the part spent on the shadow pass of the last camera.</summary>
+    public double ShadowMilliseconds { get; private set; }
+    private readonly System.Diagnostics.Stopwatch _drawClock = new();
+
     protected internal override void Draw()
     {
         if (!_ready) return;
+        _drawClock.Restart();
         _drawCallsThisFrame = 0; _instancedThisFrame = 0; _visibleThisFrame = 0;
         var cams = CamerasByDepth;
         for (int i = 0; i < cams.Count; i++) RenderCameraNow(cams[i]);
         DrawCalls = _drawCallsThisFrame; InstancedMeshes = _instancedThisFrame; VisibleRenderers = _visibleThisFrame;
+        DrawMilliseconds = _drawClock.Elapsed.TotalMilliseconds;
     }
 
     // ---- IRenderBackend -------------------------------------------------------------------------
@@ -111,6 +119,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
     // ---- one camera -----------------------------------------------------------------------------
     private Matrix4x4 _view, _proj, _viewProj;
     private Vector3 _eye;
+    private FrustumPlanes _viewPlanes;
 
     private void RenderCameraNow(QCamera cam)
     {
@@ -118,16 +127,22 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         if (rect.width < 1 || rect.height < 1) return;
         var effects = CameraEffects.Of(cam);
         bool toScreen = cam.targetTexture == null;
-        int scale = Math.Clamp(QualitySettings.renderScale, 10, 100);
-        bool offscreen = toScreen && (effects.AnyOn || scale < 100);
+        // Raylib fixes the window's multisampling when the window opens, so anti-aliasing chosen later is done by
+        // drawing the view larger and filtering it down on the way to the screen.
+        int aa = QualitySettings.antiAliasing;
+        int scale = Math.Clamp(QualitySettings.renderScale, 10, 100) * (aa >= 4 ? 200 : aa >= 2 ? 150 : 100) / 100;
+        bool offscreen = toScreen && (effects.AnyOn || scale != 100);
 
         _eye = cam.Transform.Position;
         _view = cam.worldToCameraMatrix;
         _proj = cam.projectionMatrix;
         _viewProj = _view * _proj;
+        _viewPlanes = FrustumPlanes.FromViewProjection(_viewProj);
 
         var sun = Sun;
+        long t0 = _drawClock.ElapsedTicks;
         bool shadows = sun != null && PrepareShadows(cam, sun);
+        ShadowMilliseconds = (_drawClock.ElapsedTicks - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
         RenderTextureCache.GpuTarget? target = null;
         int vx, vy, vw, vh;
@@ -156,8 +171,8 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         Rlgl.EnableBackfaceCulling();
 
         SetFrameUniforms(sun, shadows);
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         DrawScene(cam);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
         DrawParticlesAndLines(cam);
 
         RL.EndMode3D();
@@ -245,8 +260,9 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
             var l = lights[i];
             if (l.kind != LightType.Point) continue;
             var pos = l.Transform.Position;
-            // Lamps further than their reach plus the fog's usual sight do nothing visible.
-            if (Vector3.DistanceSquared(pos, _eye) > (l.range + 80f) * (l.range + 80f)) continue;
+            // Every lamp costs every lit pixel, so only those that light something near the camera and in view count.
+            if (Vector3.DistanceSquared(pos, _eye) > (l.range + 40f) * (l.range + 40f)) continue;
+            if (!_viewPlanes.Intersects(new Bounds(pos, new Vector3(l.range * 2f)))) continue;
             _lampPos[n] = new Vector4(pos, l.range);
             var c = l.color * l.intensity;
             _lampColor[n] = new Vector4(c.r, c.g, c.b, 1);

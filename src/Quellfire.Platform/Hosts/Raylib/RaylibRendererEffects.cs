@@ -82,12 +82,13 @@ public sealed partial class RaylibRenderer
             var col = new Raylib_cs.Color(r, g, b, (byte)Math.Clamp(alpha * strength * 255f, 0, 255));
             RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X - s / 2, at.Y - s / 2, s, s), Vector2.Zero, 0, col);
         }
-        Ghost(0f, 0.55f, 0.55f);
-        Ghost(0f, 0.16f, 0.9f);
-        Ghost(0.6f, 0.06f, 0.25f);
-        Ghost(1.1f, 0.12f, 0.18f);
-        Ghost(1.5f, 0.05f, 0.3f);
-        Ghost(1.9f, 0.22f, 0.12f);
+        Ghost(0f, 0.7f, 0.45f);
+        Ghost(0f, 0.18f, 0.9f);
+        Ghost(0.45f, 0.05f, 0.5f);
+        Ghost(0.8f, 0.09f, 0.35f);
+        Ghost(1.2f, 0.16f, 0.28f);
+        Ghost(1.55f, 0.06f, 0.5f);
+        Ghost(2.0f, 0.26f, 0.2f);
         Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
         _drawCallsThisFrame++;

@@ -177,8 +177,8 @@ public sealed partial class RaylibRenderer
         if (sky == null || sky.shader.program != ShaderProgram.Sky) return;
         var box = _meshes.Get(PrimitiveMeshes.Get("box")!);
         if (box.Parts.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         ApplyMaterial(_sky, sky, false);
         float size = cam.farClipPlane * 0.9f;
@@ -186,7 +186,6 @@ public sealed partial class RaylibRenderer
         RL.DrawMesh(box.Parts[0], _sky.Material, Matrix4x4.Transpose(m));
         _drawCallsThisFrame++;
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
     }
 }

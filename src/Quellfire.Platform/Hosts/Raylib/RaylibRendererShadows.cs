@@ -16,9 +16,17 @@ public sealed partial class RaylibRenderer
     private RenderProgram _depth = null!, _depthInstanced = null!;
     private uint _shadowFbo, _shadowTex;
     private int _shadowSize;
-    private Matrix4x4 _lightViewProj;
+    private Matrix4x4 _lightViewProj, _lightView, _lightProj;
+    private Vector3 _shadowCenter;
+    private float _shadowRadius;
     private float _depthRange = 1f, _texelWorld;
     private readonly List<Rendering.Renderer> _casters = new();
+
+    /// <summary>Metres from the camera within which small props cast shadows.</summary>
+    public float SmallCasterDistance { get; set; } = 25f;
+
+    /// <summary>Off draws each shadow caster on its own.</summary>
+    public bool InstanceShadowCasters { get; set; } = true;
 
     /// <summary>Shadow casters drawn in the last frame.</summary>
     public int ShadowCasters { get; private set; }
@@ -57,6 +65,50 @@ public sealed partial class RaylibRenderer
         int size = QualitySettings.ShadowMapSize;
         EnsureShadowMap(size);
 
+        PrepareShadowMatrices(cam, sun);
+        var center = _shadowCenter;
+        float r = _shadowRadius;
+
+        var planes = FrustumPlanes.FromViewProjection(_lightViewProj);
+        _casters.Clear();
+        var all = Renderers;
+        float reach = dist + r;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var rend = all[i];
+            if (!rend.castShadows || rend is not MeshRenderer) continue;
+            var b = rend.bounds;
+            if (Vector3.DistanceSquared(b.center, center) > (reach + b.extents.Length()) * (reach + b.extents.Length())) continue;
+            // Small props throw shadows too small to see from afar; they cast only near the camera.
+            if (MathF.Max(b.extents.X, MathF.Max(b.extents.Y, b.extents.Z)) < smallPropSize
+                && Vector3.DistanceSquared(b.center, _eye) > SmallCasterDistance * SmallCasterDistance) continue;
+            if (!planes.Intersects(b)) continue;
+            _casters.Add(rend);
+        }
+        ShadowCasters = _casters.Count;
+
+        Rlgl.DrawRenderBatchActive();
+        var fb = new RenderTexture2D { Id = _shadowFbo, Texture = new Texture2D { Id = _shadowTex, Width = size, Height = size, Mipmaps = 1 } };
+        RL.BeginTextureMode(fb);
+        Rlgl.ClearScreenBuffers();
+        RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_lightProj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_lightView));
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawCasters();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+        RL.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>Fits the sun's orthographic box round the camera's view up to the shadow distance.</summary>
+    private void PrepareShadowMatrices(QCamera cam, Light sun)
+    {
+        float dist = MathF.Min(QualitySettings.shadowDistance, cam.farClipPlane);
+        int size = QualitySettings.ShadowMapSize;
+        EnsureShadowMap(size);
         var fwd = cam.Transform.Forward;
         float halfH = MathF.Tan(cam.fieldOfView * 0.5f * MathEx.Deg2Rad) * dist;
         float halfW = halfH * cam.aspect;
@@ -79,37 +131,10 @@ public sealed partial class RaylibRenderer
         var view = CameraProjection.View(lightPos, rot);
         var proj = CameraProjection.OrthographicBox(r, r, 0f, _depthRange);
         _lightViewProj = view * proj;
+        _lightView = view; _lightProj = proj;
         _texelWorld = texel;
+        _shadowCenter = center; _shadowRadius = r;
 
-        var planes = FrustumPlanes.FromViewProjection(_lightViewProj);
-        _casters.Clear();
-        var all = Renderers;
-        float reach = dist + r;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var rend = all[i];
-            if (!rend.castShadows || rend is not MeshRenderer) continue;
-            var b = rend.bounds;
-            if (Vector3.DistanceSquared(b.center, center) > (reach + b.extents.Length()) * (reach + b.extents.Length())) continue;
-            if (!planes.Intersects(b)) continue;
-            _casters.Add(rend);
-        }
-        ShadowCasters = _casters.Count;
-
-        Rlgl.DrawRenderBatchActive();
-        var fb = new RenderTexture2D { Id = _shadowFbo, Texture = new Texture2D { Id = _shadowTex, Width = size, Height = size, Mipmaps = 1 } };
-        RL.BeginTextureMode(fb);
-        Rlgl.ClearScreenBuffers();
-        RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        DrawCasters();
-        Rlgl.EnableBackfaceCulling();
-        RL.EndMode3D();
-        RL.EndTextureMode();
-        return true;
     }
 
     private void DrawCasters()
@@ -134,7 +159,7 @@ public sealed partial class RaylibRenderer
             int b = a + 1;
             while (b < n && _keys[b] == _keys[a]) b++;
             int count = b - a;
-            if (count == 1 || !UseInstancing)
+            if (count == 1 || !UseInstancing || !InstanceShadowCasters)
                 for (int k = a; k < b; k++) { RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld)); _drawCallsThisFrame++; }
             else
             {
