@@ -1,0 +1,22 @@
+using System.Numerics;
+using Quellfire.Platform.Scene;
+
+namespace Quellfire.Level;
+
+/// <summary>
+/// One run of a map: its chain of markers under <see cref="checkpointParent"/>, its start spot, countdown and
+/// reward ranges. Plain level data; <see cref="LevelCheckpoints"/> fills <see cref="checkpoints"/> when the run
+/// is the one being played.
+/// </summary>
+public sealed class SingleLevel
+{
+    public SceneObject? checkpointParent;
+    public SceneObject? playerPosition;
+    public List<Checkpoint> checkpoints = new();
+    public bool useTimer;
+    public float time_inSeconds;
+    /// <summary>Half-open range [x, y) of followers the run is worth (before the 1..4 bonus).</summary>
+    public Vector2 followers;
+    /// <summary>Half-open range [x, y) of money the run is worth.</summary>
+    public Vector2 money;
+}
