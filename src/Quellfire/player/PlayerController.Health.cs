@@ -59,6 +59,9 @@ public sealed partial class PlayerController
         var d = from - Transform.Position;
         d = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
         CrossFade(Vector3.Dot(d, Transform.Forward) < 0f ? "HitBack" : "HitFront", 0.04f, ParkourLayer);
+        // The graph only reports the hit state from its next evaluation; a second volume entered in the same
+        // physics step must already see it, or overlapping hazards stack their damage.
+        isDamage = true;
         isCrouch = false;
         if (isDancing || isParkourTrick) anim?.Play("Null", DanceLayer);
         if (health <= 0) DeadScreen();
