@@ -69,7 +69,8 @@ public sealed class ParticleSystem : Renderer
     public override void Awake()
     {
         Allocate();
-        _random = new Random(randomSeed != 0 ? randomSeed : 1 + (SceneObject.Name.GetHashCode() & 0x7FFFFFF));
+        // string.GetHashCode differs per process; replays need the same particles every run.
+        _random = new Random(randomSeed != 0 ? randomSeed : 1 + (int)(StableHash(SceneObject.Name) & 0x7FFFFFF));
     }
 
     public override void OnEnable()
@@ -172,6 +173,13 @@ public sealed class ParticleSystem : Renderer
         _life[i] = MathF.Max(0.01f, startLifetime);
         _size[i] = startSize;
         _color[i] = startColor;
+    }
+
+    private static uint StableHash(string s)
+    {
+        uint h = 2166136261;
+        foreach (char c in s) { h ^= c; h *= 16777619; }
+        return h;
     }
 
     private void Allocate()

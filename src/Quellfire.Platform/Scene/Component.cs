@@ -46,7 +46,8 @@ public abstract class Component : IRoutineOwner
         {
             if (_enabled == value) return;
             _enabled = value;
-            SceneObject.Runtime?.RefreshComponentState(this);
+            // Before the object is in a scene there is nothing to tell; it wakes in the right state later.
+            _sceneObject?.RuntimeOrNull?.RefreshComponentState(this);
         }
     }
 

@@ -3,6 +3,7 @@ using Quellfire.Cameras;
 using Quellfire.Platform.Animation;
 using Quellfire.Platform.Input;
 using Quellfire.Platform.Scene;
+using Quellfire.Tests.Platform.Animation;
 using RenderCamera = Quellfire.Platform.Rendering.Camera;
 
 namespace Quellfire.Tests.Cameras;
@@ -17,17 +18,34 @@ internal sealed class CameraRigFixture
     public readonly PlayerCamera Camera;
     public readonly RenderCamera Lens;
 
-    public CameraRigFixture(Action<PlayerCamera>? configure = null)
+    public readonly Animator? Graph;
+
+    public CameraRigFixture(Action<PlayerCamera>? configure = null, bool withGraph = false, bool realPhysics = false)
     {
         Runtime.Scenes.CreateEmpty();
+        if (withGraph) Runtime.AddSystem(new AnimationSystem(new AnimationLibrary(AnimationLibraryFiles.Read)));
         RunnerObject = Runtime.Scenes.Spawn("runner", Vector3.Zero);
         var animator = RunnerObject.AddComponent<Animator>();
         var rig = Runtime.Scenes.Spawn("rig", new Vector3(0, 2, -3));
         Lens = Runtime.Scenes.Spawn("lens", rig.Transform.Position, rig.Transform).AddComponent<RenderCamera>();
         Lens.aspectOverride = 16f / 9f;
-        Camera = new PlayerCamera { target = animator, pc = Runner, probe = Probe, cam = Lens };
+        Camera = new PlayerCamera { target = animator, pc = Runner, probe = realPhysics ? null : Probe, cam = Lens };
+        if (withGraph)
+        {
+            var graphObject = Runtime.Scenes.Spawn("Camera Anim", rig.Transform.Position, rig.Transform);
+            Graph = new Animator { controller = "camera" };
+            graphObject.AddComponent(Graph);
+            Camera.anim = Graph;
+        }
         configure?.Invoke(Camera);
         rig.AddComponent(Camera);
+    }
+
+    public void Wall(Vector3 centre, Vector3 size)
+    {
+        var b = Runtime.Scenes.Spawn("wall", centre).AddComponent<Quellfire.Platform.Physics.BoxCollider>();
+        b.size = size;
+        b.Refresh();
     }
 
     public ScriptedInputDevice Input => (ScriptedInputDevice)Runtime.InputDevice;

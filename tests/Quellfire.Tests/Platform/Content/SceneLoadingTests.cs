@@ -150,6 +150,21 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void A_component_can_start_disabled_from_content()
+    {
+        var (rt, lines, _) = Make(("off", """{ "objects": [ { "name": "A", "components": [ { "type": "Probe", "Enabled": false } ] } ] }"""));
+        rt.Scenes.LoadNow("off");
+        rt.Tick(0.016f);
+        Assert.Empty(lines);
+        var p = rt.Scenes.Find("A")!.GetComponent<Probe>()!;
+        Assert.False(p.Enabled);
+        Assert.DoesNotContain("A.Start", Probe.Order); // no start until it is enabled
+        p.Enabled = true;
+        rt.Tick(0.016f);
+        Assert.Contains("A.Start", Probe.Order);
+    }
+
+    [Fact]
     public void Async_load_reaches_point_nine_then_waits_for_activation()
     {
         var (rt, _, _) = Make(("first", """{ "objects": [ { "name": "Keep" }, { "name": "Old" } ] }"""), ("second", """{ "objects": [ { "name": "New" } ] }"""));
