@@ -75,6 +75,7 @@ public sealed partial class LevelManager : Component
     public AsyncSceneLoad? loadingOp;
 
     private bool _fading;
+    private bool _finishReported;
     private int _shownSeconds = -1;
 
     public override void Start()
@@ -115,6 +116,11 @@ public sealed partial class LevelManager : Component
         bool wantsCursor = Time.TimeScale == 0f || (pcInputHelper != null && !pcInputHelper.fade);
         if (cursorInputs && !mobileInputs) SetCursorVisible(showCursor || wantsCursor);
         UpdateBalance(du);
+        if (!_finishReported && CheckLevelFinished())
+        {
+            _finishReported = true;
+            Log.Info($"Level finished: {remainingCheckPoint}/{totalCheckPoint} checkpoints, {TimerLabel(remainingTimer)[ClockSprite.Length..]} left");
+        }
     }
 
     /// <summary>The countdown: it holds while the runner is in his intro or out of health, and stops at 0.</summary>
