@@ -13,13 +13,14 @@ namespace Quellfire.Level;
 public sealed partial class LevelManager
 {
     private const float OcclusionInterval = 0.2f;
+    private CanvasGroup? _arrowBounce;
+    private Canvas? _arrowCanvas;
 
     public LayerMask checkpointCheckLayer;
     public float bounds = 0.9f;
     public RectTransform? arrow;
     public SceneObject? arrow_OffScreen, arrow_OnScreen;
     public RectTransform? AnimateArrowUI;
-    public CanvasGroup? AnimateArrowAlpha;
     public SceneObject? arrow3D;
     public Vector3 screenCentre, screenBounds, screenPosition;
     public float timer1, _tempTimer3;
@@ -29,6 +30,16 @@ public sealed partial class LevelManager
     {
         cam = Platform.Rendering.Camera.Main(Runtime);
         (screenCentre, screenBounds) = ScreenGeometry(Screen.width, Screen.height, bounds);
+        _arrowBounce = AnimateArrowUI?.SceneObject.GetComponent<CanvasGroup>();
+        _arrowCanvas = arrow?.SceneObject.GetComponentInParent<Canvas>();
+    }
+
+    // Screen pixels to the arrow's canvas units (the canvas scales with the window).
+    private Vector2 CanvasPerPixel()
+    {
+        if (_arrowCanvas == null) return Vector2.One;
+        var size = _arrowCanvas.Rect.rect.size;
+        return size.X > 0 && size.Y > 0 ? new Vector2(size.X / Screen.width, size.Y / Screen.height) : Vector2.One;
     }
 
     /// <summary>The screen's centre and the half extents the edge pointer is kept inside, in pixels.</summary>
@@ -74,11 +85,15 @@ public sealed partial class LevelManager
                 if (_tempTimer3 > 1f) _tempTimer3 = 0f;
                 float k = Math.Clamp(_tempTimer3, 0f, 1f);
                 if (AnimateArrowUI != null) AnimateArrowUI.anchoredPosition = new Vector2(0f, 10f * k);
-                if (AnimateArrowAlpha != null) AnimateArrowAlpha.alpha = 1f - _tempTimer3;
+                if (_arrowBounce != null) _arrowBounce.alpha = 1f - _tempTimer3;
                 arrow_OnScreen?.SetActive(false);
             }
             // Screen points run y up from the lower left; the canvas runs y down from its centre.
-            if (arrow != null) arrow.anchoredPosition = new Vector2(screenPosition.X - screenCentre.X, screenCentre.Y - screenPosition.Y);
+            if (arrow != null)
+            {
+                var k = CanvasPerPixel();
+                arrow.anchoredPosition = new Vector2((screenPosition.X - screenCentre.X) * k.X, (screenCentre.Y - screenPosition.Y) * k.Y);
+            }
             arrow_OffScreen?.SetActive(!visible);
         }
         else
