@@ -31,6 +31,7 @@ public sealed class LevelCheckpoints : Component
 
     public override void Start()
     {
+        ResolveNamedObjects();
         var prefs = Runtime.Prefs;
         finishedLevel = ClampToRuns(prefs.GetInt(levelName, 0));
         if (!editor)
@@ -130,6 +131,37 @@ public sealed class LevelCheckpoints : Component
         var distinct = levels.Distinct().ToList();
         levels.Clear();
         levels.AddRange(distinct);
+    }
+
+    private void ResolveNamedObjects()
+    {
+        foreach (var run in levels)
+        {
+            if (run.checkpointParent == null && run.parent.Length > 0) run.checkpointParent = FindNamed(run.parent);
+            if (run.playerPosition == null && run.start.Length > 0) run.playerPosition = FindNamed(run.start);
+        }
+    }
+
+    private SceneObject? FindNamed(string reference)
+    {
+        var o = reference.StartsWith('#') ? FindById(reference[1..]) : Runtime.Scenes.Find(reference);
+        if (o == null) Log.Warn($"LevelCheckpoints: no object '{reference}'.");
+        return o;
+    }
+
+    private SceneObject? FindById(string id)
+    {
+        foreach (var root in Runtime.Scenes.Active.Roots)
+            if (FindById(root.Transform, id) is { } hit) return hit;
+        return null;
+    }
+
+    private static SceneObject? FindById(Transform t, string id)
+    {
+        if (t.SceneObject.ContentId == id) return t.SceneObject;
+        for (int k = 0; k < t.ChildCount; k++)
+            if (FindById(t.GetChild(k), id) is { } hit) return hit;
+        return null;
     }
 
     private int ClampToRuns(int i) => levels.Count == 0 ? 0 : Math.Clamp(i, 0, levels.Count - 1);
