@@ -101,6 +101,7 @@ public sealed partial class LevelManager
             arrow_OffScreen?.SetActive(false);
             arrow_OnScreen?.SetActive(false);
         }
+        arrow?.SceneObject.SetActive(ArrowTarget != null);
         arrow3D?.SetActive(Time.TimeScale == 1f && ArrowTarget != null);
 
         if (pc == null) return;

@@ -86,7 +86,7 @@ public sealed partial class LevelManager : Component
         pcInputs?.SetActive(windowsInputs);
         SetCheckpointCount();
         lastCheckpoint = -1;
-        if (Runtime.Prefs.HasKey(PrefKeys.Color)) currentColor = ExtendedPrefs.GetColor(PrefKeys.Color);
+        currentColor = ExtendedPrefs.GetColor(PrefKeys.Color);
         StartArrow();
         runningImg?.SceneObject.SetActive(false);
     }
