@@ -57,4 +57,12 @@ public class PlayerCameraBench
         _camera.LateUpdate();
         return _camera.Transform.Position;
     }
+
+    [Benchmark(Description = "camera framing step and late tick")]
+    public Vector3 FrameStep()
+    {
+        _camera.Update();
+        _camera.LateUpdate();
+        return _camera.Transform.Position;
+    }
 }

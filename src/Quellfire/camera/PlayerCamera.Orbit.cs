@@ -99,10 +99,11 @@ public sealed partial class PlayerCamera
         t.LocalPosition = Vector3.Zero;
         t.LocalRotation = Quaternion.Identity;
         // The graph's bone carries the sway; a stopped graph must not leave it tilted.
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            child.LocalPosition = Vector3.Zero;
-            child.LocalRotation = Quaternion.Identity;
+            children[i].LocalPosition = Vector3.Zero;
+            children[i].LocalRotation = Quaternion.Identity;
         }
     }
 

@@ -8,8 +8,13 @@ public class CameraGraphTests
     private static Quellfire.Platform.Scene.Transform Bone(CameraRigFixture f) =>
         f.Graph!.Transform.Children.Single(c => c.SceneObject.Name == "Camera Shake");
 
-    [Fact]
-    public void SmallShake_jolts_the_camera_bone_then_settles_back_to_rest()
+    [Theory]
+    [InlineData("SmallShake")]
+    [InlineData("MediumShake")]
+    [InlineData("BigShake")]
+    [InlineData("LandShake")]
+    [InlineData("HitShake")]
+    public void A_shake_jolts_the_camera_bone_then_settles_back_to_rest(string shake)
     {
         var f = new CameraRigFixture(withGraph: true);
         f.Tick(frames: 5);
@@ -17,11 +22,11 @@ public class CameraGraphTests
         var bone = Bone(f);
         Assert.True(bone.LocalPosition.Length() < 1e-4f);
 
-        f.Camera.PlayAnim("SmallShake");
+        f.Camera.PlayAnim(shake);
         float peak = 0f;
         for (int i = 0; i < 15; i++) { f.Tick(); peak = MathF.Max(peak, bone.LocalPosition.Length()); }
         Assert.True(peak > 0.002f, $"peak {peak}");
-        f.Tick(frames: 60);
+        f.Tick(frames: 90);
         Assert.True(bone.LocalPosition.Length() < 1e-4f, $"{bone.LocalPosition}");
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quellfire.Platform.Input;
+using Quellfire.Platform.Physics;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Tests.Player;
@@ -60,5 +61,20 @@ public class PlayerGroundDetectorTests
         Assert.False(yard.Ground.isGrounded);
         Assert.Equal(500f, yard.Ground.groundHeight);
         Assert.False(yard.Ground.isInWater);
+    }
+
+    [Fact]
+    public void Standing_on_a_pedestrian_stops_runner_and_pedestrians_colliding_until_he_steps_off()
+    {
+        var yard = new RunnerYard();
+        yard.Block("Pedestrian", "NPC", new Vector3(0, 0.25f, 0), new Vector3(1, 0.5f, 1));
+        yard.Spawn(new Vector3(0, 0.55f, 0));
+        var world = PhysicsWorld.Of(yard.Rt);
+        int player = LayerMask.NameToLayer("Player"), npc = LayerMask.NameToLayer("NPC");
+        yard.Tick(3);
+        Assert.True(world.GetIgnoreLayerCollision(player, npc));
+        yard.Runner.Position = new Vector3(5, 0, 0);
+        yard.Tick(3);
+        Assert.False(world.GetIgnoreLayerCollision(player, npc));
     }
 }

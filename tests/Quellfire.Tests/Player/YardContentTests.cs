@@ -44,4 +44,23 @@ public class YardContentTests
         yard.Pc.InstantiateSmokeParticles();
         Assert.Equal(before, yard.Rt.Scenes.FindObjectsOfType<Quellfire.Platform.Rendering.ParticleSystem>().Count);
     }
+
+    [Fact]
+    public void The_walking_path_shows_only_while_asked_for_and_follows_the_stick()
+    {
+        var yard = new RunnerYard().Spawn();
+        yard.Stick(0, 1);
+        yard.Seconds(1f);
+        var line = yard.Pc.fwdLine!;
+        Assert.False(line.Enabled);
+        yard.Pc.walkDebug = true;
+        yard.Seconds(0.5f);
+        Assert.True(line.Enabled);
+        Assert.True(line.positionCount >= 3);
+        Assert.False(yard.Pc.fade);
+        Assert.True(line.GetPosition(line.positionCount - 1).Z > yard.Runner.Position.Z + 1f);
+        yard.Pc.walkDebug = false;
+        yard.Tick();
+        Assert.False(line.Enabled);
+    }
 }
