@@ -71,6 +71,8 @@ public sealed partial class LevelManager : Component
 
     // ---- theme and rewards ----
     public Color currentColor = Color.white;
+    public List<Image> colorImages = new();
+    public List<Text> colorTexts = new();
     public int followers, money, admoney;
     public AsyncSceneLoad? loadingOp;
 
@@ -88,6 +90,7 @@ public sealed partial class LevelManager : Component
         lastCheckpoint = -1;
         currentColor = ExtendedPrefs.GetColor(PrefKeys.Color);
         StartArrow();
+        UpdateColor();
         runningImg?.SceneObject.SetActive(false);
     }
 
@@ -224,6 +227,17 @@ public sealed partial class LevelManager : Component
     {
         float y = height?.Evaluate(MathF.Abs(range)) ?? 0f;
         return new Vector2(84.5f * Math.Clamp(range, -1f, 1f), 11f - 39.8f * Clamp01(y));
+    }
+
+    /// <summary>Tints the themed HUD pieces and the 3D arrow; images keep their own alpha.</summary>
+    public void UpdateColor()
+    {
+        foreach (var img in colorImages)
+            if (img != null) img.color = new Color(currentColor.r, currentColor.g, currentColor.b, img.color.a);
+        foreach (var t in colorTexts)
+            if (t != null) t.color = currentColor;
+        if (arrow3D != null)
+            foreach (var r in arrow3D.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.color = currentColor;
     }
 
     public bool CheckLevelFinished() => checkpoints.Count > 0 && remainingCheckPoint >= checkpoints.Count;

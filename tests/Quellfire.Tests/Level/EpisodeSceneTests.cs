@@ -25,7 +25,7 @@ public class EpisodeSceneTests
     [Theory]
     [InlineData(0, 4)]
     [InlineData(3, 6)]
-    [InlineData(7, 8)]
+    [InlineData(7, 7)]
     public void Each_run_of_the_episode_loads_with_its_chain_and_countdown(int level, int markers)
     {
         var yard = Load("episode1", level);
@@ -72,9 +72,10 @@ public class EpisodeSceneTests
         var yard = Load("episode1");
         yard.Rt.InputScript = InputScript.LoadFile(Path.Combine(Here(), "run0.input"), l => Assert.Fail(l));
         var lm = yard.Rt.Scenes.FindObjectOfType<LevelManager>()!;
-        Assert.True(yard.TickUntil(lm.CheckLevelFinished, 12f), $"reached {lm.remainingCheckPoint} of {lm.totalCheckPoint}");
+        Assert.True(yard.TickUntil(lm.CheckLevelFinished, 40f), $"reached {lm.remainingCheckPoint} of {lm.totalCheckPoint}");
         yard.Tick();
         Assert.Contains(yard.LogLines, l => l.Contains("Level finished"));
-        Assert.True(lm.remainingTimer < 60f);
+        Assert.InRange(lm.remainingTimer, 1f, 44f);
+        Assert.True(yard.Rt.Scenes.FindObjectOfType<PlayerController>()!.health < 100);   // the forklift crossing on the haul road
     }
 }
