@@ -18,6 +18,20 @@ public class DamageTests
     public void Hard_landings_cost_five_per_metre_and_kill_above_eight(float height, int left) =>
         Assert.Equal(left, PlayerController.FallDamageResult(100, height));
 
+    [Theory]
+    [InlineData(3.0f, 85, false)]
+    [InlineData(8.01f, 0, true)]
+    public void A_landing_state_with_the_damage_hook_books_the_fall(float height, int left, bool dies)
+    {
+        var (ly, _, _) = Level();
+        var pc = ly.Yard.Pc;
+        pc.anim!.SetFloat("lastHeight", height);
+        new CameraAnimationState { takeDamage = true }.OnStateEnter(pc.anim, default, 0);
+        Assert.Equal(left, pc.health);
+        Assert.Equal(dies, pc.isDead);
+        Assert.Equal(dies ? 0f : 1f, ly.Manager.bloodOnScreen!.alpha);
+    }
+
     /// <summary>A level yard with the runner's camera on a (still) rig, as the level scenes have it.</summary>
     private static (LevelYard, Transform rig, Transform cam) Level()
     {

@@ -36,5 +36,14 @@ public class HudLayoutTests
         ly.Yard.Tick(3);
         Assert.True(lm.pcInputHelper!.fade);
         Assert.False(lm._joystick!.ActiveSelf);   // touch controls hide with the PC controls
+        Assert.False(ly.Rt.Input.CursorVisible);
+
+        // H shows the control help, and the cursor with it; H again hides both.
+        ly.Yard.Press(Quellfire.Platform.Input.KeyCode.H, 1);
+        Assert.False(lm.pcInputHelper.fade);
+        Assert.True(ly.Rt.Input.CursorVisible);
+        ly.Yard.Press(Quellfire.Platform.Input.KeyCode.H, 1);
+        Assert.True(lm.pcInputHelper.fade);
+        Assert.False(ly.Rt.Input.CursorVisible);
     }
 }
