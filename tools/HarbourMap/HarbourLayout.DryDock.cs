@@ -34,16 +34,17 @@ public sealed partial class HarbourLayout
         for (float z = DockSouth + 14; z < DockNorth - 10; z += 18)
             _m.Place("crate", null, V(-96f, DockFloor, z + Jitter(2)), Jitter(20));
 
-        // Railings round the rim, with gaps where the flights arrive and at the corners.
-        for (float z = DockSouth + 3; z < DockNorth - 2; z += 4.2f)
+        // Railings round the rim in 8 m lengths, with a gap where the last flight arrives.
+        var rail = new Vector3(2, 1, 1);
+        for (float z = DockSouth + 5; z < DockNorth - 3; z += 8.2f)
         {
-            _m.Place("railing", null, V(DockEast + 0.4f, 0, z), 90);
-            if (MathF.Abs(z - 20) > 3) _m.Place("railing", null, V(DockWest - 0.4f, 0, z), 90);
+            _m.Place("railing", null, V(DockEast + 0.4f, 0, z), 90, rail);
+            if (MathF.Abs(z - 20) > 5.5f) _m.Place("railing", null, V(DockWest - 0.4f, 0, z), 90, rail);
         }
-        for (float x = DockWest + 3; x < DockEast - 2; x += 4.2f)
+        for (float x = DockWest + 4.5f; x < DockEast - 3; x += 8.2f)
         {
-            _m.Place("railing", null, V(x, 0, DockSouth - 0.4f));
-            _m.Place("railing", null, V(x, 0, DockNorth + 0.4f));
+            _m.Place("railing", null, V(x, 0, DockSouth - 0.4f), 0, rail);
+            _m.Place("railing", null, V(x, 0, DockNorth + 0.4f), 0, rail);
         }
         _m.Place("lamp", "Dock Lamp S", V(DockEast + 1.5f, 0, DockSouth - 2), 270);
         _m.Place("lamp", "Dock Lamp N", V(DockEast + 1.5f, 0, DockNorth + 2), 270);

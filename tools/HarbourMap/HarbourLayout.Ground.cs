@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 
 namespace Quellfire.Tools.HarbourMap;
 
@@ -32,7 +31,6 @@ public sealed partial class HarbourLayout
     {
         var size = max - min;
         _m.Place("ground-asphalt", name, new Vector3((min.X + max.X) / 2, 0.02f, (min.Z + max.Z) / 2), 0,
-            new Vector3(size.X / 10f, 1, size.Z / 10f),
-            new JsonObject { ["Surface:MeshRenderer.tiling"] = MapBuilder.Round(MathF.Max(size.X, size.Z) * 0.6f) });
+            new Vector3(size.X / 10f, 1, size.Z / 10f));
     }
 }

@@ -9,10 +9,12 @@ public sealed partial class HarbourLayout
     {
         _m.Group("Quay Edges");
         // The kit's edge drops toward its +z; yaw turns that side to face the water.
-        for (float x = West + 5; x < East; x += 10) _m.Place("sea-edge", $"North Edge {x:0}", V(x, 0, North), 0);
-        for (float x = West + 5; x < East; x += 10) _m.Place("sea-edge", $"South Edge {x:0}", V(x, 0, South), 180);
-        for (float z = South + 5; z < North; z += 10) _m.Place("sea-edge", $"West Edge {z:0}", V(West, 0, z), 270);
-        for (float z = South + 5; z < North; z += 10) _m.Place("sea-edge", $"East Edge {z:0}", V(East, 0, z), 90);
+        // 20 m lengths (the kit's 10 m edge stretched) halve the pieces round the outside; the fenders just sit wider apart.
+        var wide = new Vector3(2, 1, 1);
+        for (float x = West + 10; x < East; x += 20) _m.Place("sea-edge", $"North Edge {x:0}", V(x, 0, North), 0, wide);
+        for (float x = West + 10; x < East; x += 20) _m.Place("sea-edge", $"South Edge {x:0}", V(x, 0, South), 180, wide);
+        for (float z = South + 10; z < North; z += 20) _m.Place("sea-edge", $"West Edge {z:0}", V(West, 0, z), 270, wide);
+        for (float z = South + 10; z < North; z += 20) _m.Place("sea-edge", $"East Edge {z:0}", V(East, 0, z), 90, wide);
 
         for (float x = -124; x <= 124; x += 31) { float ax = NearCrane(x, 2) ? x + 4 : x; _m.Anchor($"north quay edge {ax:0}", "quay-edge", ax, North - 2.5f); }
         for (float z = -105; z <= 50; z += 40) _m.Anchor($"east quay edge {z:0}", "quay-edge", East - 1.2f, z);

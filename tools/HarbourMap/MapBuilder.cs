@@ -70,7 +70,8 @@ public sealed class MapBuilder
     public JsonObject Block(string name, Vector3 min, Vector3 max, string? color = null, string template = "quay-slab")
     {
         var size = max - min;
-        var set = new JsonObject { ["Slab:MeshRenderer.tiling"] = Round(MathF.Max(1f, 0.5f * MathF.Sqrt(size.X * size.Z))) };
+        // The kit's tiling is metres per repeat on the stretched box, so the paving keeps its size without an override.
+        var set = new JsonObject();
         if (color != null) set["Slab:MeshRenderer.color"] = color;
         return Place(template, name, new Vector3((min.X + max.X) / 2, max.Y, (min.Z + max.Z) / 2), 0,
             new Vector3(size.X / 10f, size.Y, size.Z / 10f), set);

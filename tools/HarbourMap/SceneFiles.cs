@@ -11,10 +11,10 @@ public static class SceneFiles
     public static readonly View[] Views =
     [
         new("", "The harbour map on its own under a warm afternoon sun. Fly with W/A/S/D, Q/E and the right mouse button.", new(-150, 95, -165), new(28, 38, 0)),
-        new("-view-overview", "From high over the south-west corner.", new(-175, 120, -185), new(30, 40, 0)),
+        new("-view-overview", "From high over the south-west corner.", new(-150, 85, -150), new(27, 42, 0)),
         new("-view-quay", "The working quay at runner height, cranes and ship ahead.", new(-78, 1.7f, 54), new(-4, 78, 0)),
         new("-view-stack", "A container block from its aisle.", new(-60, 1.7f, -31), new(-12, 60, 0)),
-        new("-view-roof", "On warehouse 1's roof, looking west over the yard.", new(70, 10.1f, -24), new(6, 285, 0)),
+        new("-view-roof", "On warehouse 2's roof, looking west across the gap to warehouse 1 and the yard.", new(94.5f, 10.6f, -25.5f), new(9, 268, 0)),
     ];
 
     public static JsonObject Scene(View v) => new()
@@ -27,7 +27,7 @@ public static class SceneFiles
                 ["components"] = new JsonArray(new JsonObject
                 {
                     ["type"] = "SceneLighting", ["fog"] = true, ["fogMode"] = "Exponential", ["fogColor"] = "#c9c7bd",
-                    ["fogDensity"] = 0.0022, ["ambientLight"] = "#8a93a3", ["ambientGroundColor"] = "#625a4e",
+                    ["fogDensity"] = 0.0013, ["ambientLight"] = "#8a93a3", ["ambientGroundColor"] = "#625a4e",
                     ["ambientIntensity"] = 0.85, ["skybox"] = "sky-day", ["sun"] = "Sun",
                 }),
             },
