@@ -1,7 +1,6 @@
 namespace Quellfire.Player;
 
-// Damage, death and revive. Only the revive's own state is here yet; the death screen, camera drop and hit
-// reactions come with that action.
+// Damage, death and revive. The hits, the death screen and the camera drop are in PlayerController.Health.
 public sealed partial class PlayerController
 {
     public void Revive()
@@ -11,6 +10,7 @@ public sealed partial class PlayerController
         cantMove = false;
         health = 10;
         isDead = false;
+        RecoverFromDeath();
         CrossFade("GetUp", 0.04f, ParkourLayer);
         CrossFade("Idle", 0.03f, 0);
     }
