@@ -39,11 +39,11 @@ public sealed partial class PlayerParkour : Component
     public Vector3 divePos, diveDir;
     public Vector3 ParkourPos, ParkourDir;
     public SwingPoint? swingPoint;
-    public string[] CornerDiveAnimations = [];
-    public ParkourAnimInfo[] ClimbInfo = [];
-    public ParkourAnimInfo[] ShortClimbInfo = [];
-    public ParkourAnimInfo[] VaultInfo = [];
-    public ParkourAnimInfo[] StepupInfo = [];
+    public string[] CornerDiveAnimations = ParkourVariants.CornerDives();
+    public ParkourAnimInfo[] ClimbInfo = ParkourVariants.Climbs();
+    public ParkourAnimInfo[] ShortClimbInfo = ParkourVariants.ShortClimbs();
+    public ParkourAnimInfo[] VaultInfo = ParkourVariants.Vaults();
+    public ParkourAnimInfo[] StepupInfo = ParkourVariants.StepUps();
     public int lastDive;
     public bool debug;
     public Color debugColor = Color.red;
