@@ -13,16 +13,16 @@ public static class ParkourVariants
         new() { animName = name, offset = new Vector2(along, up), moveTime = time };
 
     public static ParkourAnimInfo[] Vaults() =>
-        [V("Vault_1", 0.9f, 0f, 0.55f), V("Vault_2", 1.0f, 0f, 0.6f), V("Vault_3", 0.9f, 0f, 0.5f)];
+        [V("Vault1", 0.9f, 0f, 0.55f), V("Vault2", 1.0f, 0f, 0.6f), V("Vault3", 0.9f, 0f, 0.5f)];
 
     public static ParkourAnimInfo[] Climbs() =>
-        [V("Climb_1", 0.45f, 0f, 1.1f), V("Climb_2", 0.45f, 0f, 1.2f), V("Climb_3", 0.5f, 0f, 1.0f)];
+        [V("Climb1", 0.45f, 0f, 1.1f), V("Climb2", 0.45f, 0f, 1.2f)];
 
     public static ParkourAnimInfo[] ShortClimbs() =>
-        [V("ShortClimb_1", 0.4f, 0f, 0.6f), V("ShortClimb_2", 0.45f, 0f, 0.7f)];
+        [V("ShortClimb1", 0.4f, 0f, 0.6f), V("ShortClimb2", 0.45f, 0f, 0.7f)];
 
     public static ParkourAnimInfo[] StepUps() =>
-        [V("StepUp_1", 0.35f, 0f, 0.3f), V("StepUp_2", 0.4f, 0f, 0.35f)];
+        [V("StepUp1", 0.35f, 0f, 0.3f), V("StepUp2", 0.4f, 0f, 0.35f)];
 
-    public static string[] CornerDives() => ["Dive_1", "Dive_2", "Dive_3"];
+    public static string[] CornerDives() => ["Dive1", "Dive2"];
 }

@@ -7,8 +7,8 @@ using Quellfire.Social;
 
 namespace Quellfire.Tests.Player;
 
-// The committed runner on the yard floor, running north at obstacles. The graph has no parkour clips yet, so
-// every move here also exercises the bounded waits: the clip never reaches its "Parkour" tag.
+// The committed runner on the yard floor, running north at obstacles. The graph plays its stand-in parkour
+// clips; one case names a clip the graph lacks, so only the bounded waits can end that move.
 public class ParkourMoveTests
 {
     private static (RunnerYard Yard, ScoreManager Score) Yard(PreferenceStore? prefs = null)
