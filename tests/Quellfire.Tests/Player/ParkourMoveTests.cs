@@ -137,4 +137,25 @@ public class ParkourMoveTests
         Assert.Equal(parkourType.None, yard.Pc.parkour!.ParkourState);
         Assert.True(MathF.Abs(yard.Runner.Position.Y - 0.4f) < 0.1f, $"he ended at height {yard.Runner.Position.Y}, not on the step");
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Running_off_a_high_edge_with_jump_held_dives_and_cools_down(bool water)
+    {
+        var (yard, score) = Yard();
+        yard.Block("Roof", "Ground", new Vector3(0, 1.5f, -4f), new Vector3(6, 3, 10));
+        if (water) yard.Block("Pool", "Water", new Vector3(0, 0.05f, 6f), new Vector3(10, 0.1f, 10));
+        yard.Spawn(new Vector3(0, 3f, -1.5f));
+        yard.Tick();
+        yard.Stick(0, 0.6f);
+        yard.Key(KeyCode.Space, true);
+        int pk = yard.Pc.ParkourLayer;
+        bool dove = yard.TickUntil(() => yard.Entered(pk, "Dive1") || yard.Entered(pk, "Dive2") || yard.Entered(pk, "WaterDive"), 3f);
+        Assert.True(dove, $"no dive; the probe reads {yard.Pc.parkour!.ParkourState}");
+        Assert.Equal(water, yard.Entered(pk, "WaterDive"));
+        Assert.InRange(yard.Pc.parkourCooldown - yard.Rt.Time.TimeSinceStart, 0.8f, 1.01f);
+        Assert.False(yard.Pc.isDoingParkour);
+        yard.Seconds(0.5f);
+        Assert.Equal(water ? 0 : 1, score.requested);
+    }
 }
