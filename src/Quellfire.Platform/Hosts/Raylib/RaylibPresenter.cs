@@ -30,7 +30,7 @@ public sealed class RaylibPresenter : IFramePresenter, IScreenshotTaker
         {
             var path = _pending;
             _pending = null;
-            try { RaylibBasicPresenter.SaveBackBuffer(path); LastScreenshot = path; }
+            try { RaylibScreenCapture.SaveBackBuffer(path); LastScreenshot = path; }
             catch (Exception e) { Console.Error.WriteLine($"Could not save the screenshot to {path}: {e.Message}"); }
         }
         RL.EndDrawing();
