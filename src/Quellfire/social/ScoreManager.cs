@@ -62,6 +62,7 @@ public sealed class ScoreManager : Component
     public IAdService? Ads;
 
     private bool _adsHooked;
+    private DanceLikeTimer _dance;
 
     public override void Start()
     {
@@ -110,15 +111,8 @@ public sealed class ScoreManager : Component
             pc ??= FindObjectOfType<PlayerController>();
             return;
         }
-        if (pc.isDancing)
-        {
-            if (Time.TimeSinceStart > danceTimer)
-            {
-                CreateScoreRandom();
-                danceTimer = Time.TimeSinceStart + Runtime.Random.Range(7f, 15f);
-            }
-        }
-        else danceTimer = Time.TimeSinceStart + 10f;
+        if (_dance.Tick(pc.isDancing, Time.TimeSinceStart, Runtime.Random)) CreateScoreRandom();
+        danceTimer = _dance.Due;
         if (updateFinalCam)
         {
             var want = MathEx.LookRotation(pc.Transform.Position + Vector3.UnitY * 1.2f - cam.Transform.Position);
