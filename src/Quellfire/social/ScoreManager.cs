@@ -58,6 +58,7 @@ public sealed class ScoreManager : Component
     public Camera? cam;
     public LevelManager? level;
     public LevelCheckpoints? checkpoints;
+    public CommentSystem? comment;
     /// <summary>Where advertisements come from; the runtime's ad system unless a test or host sets one.</summary>
     public IAdService? Ads;
 
@@ -68,6 +69,7 @@ public sealed class ScoreManager : Component
     {
         level ??= FindObjectOfType<LevelManager>();
         checkpoints ??= FindObjectOfType<LevelCheckpoints>();
+        comment ??= FindObjectOfType<CommentSystem>();
         Ads ??= Runtime.GetSystem<DesktopAdService>();
         HookAds();
         if (Runtime.Prefs.GetInt(PrefKeys.FreeMode, 0) == 1 && outScreenEnergyText != null) outScreenEnergyText.text = "RETRY";
@@ -187,6 +189,7 @@ public sealed class ScoreManager : Component
     {
         if (level != null) level.showCursor = true;
         PayOut();
+        if (comment != null) comment.stopCommenting = true;
         pc?.song?.Stop();
         Utils.PlayAudio(finalSound, 1f);
         Freeze();
@@ -234,6 +237,7 @@ public sealed class ScoreManager : Component
     public IEnumerator startOutScreen()
     {
         if (level != null) level.showCursor = true;
+        if (comment != null) comment.stopCommenting = true;
         pc?.song?.Stop();
         HideCanvases();
         Freeze();
