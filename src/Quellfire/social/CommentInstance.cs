@@ -37,6 +37,12 @@ public sealed class CommentInstance : Component
     public override void Awake()
     {
         canvas ??= GetComponent<CanvasGroup>();
+        // Templates from UI files name their parts instead of wiring them.
+        messageText ??= Transform.Find("Message")?.SceneObject.GetComponent<Text>();
+        profileText ??= Transform.Find("Picture/Initial")?.SceneObject.GetComponent<Text>();
+        profileImage ??= Transform.Find("Picture")?.SceneObject.GetComponent<Image>();
+        adIco ??= Transform.Find("AdIcon")?.SceneObject.GetComponent<Image>();
+        answers ??= Transform.Find("Answers")?.SceneObject;
         if (messageText != null) messageText.text = "";
         if (canvas != null)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quellfire.Ads;
 using Quellfire.Core;
 using Quellfire.Level;
 using Quellfire.Platform.Ads;
@@ -26,7 +27,7 @@ public sealed class CommentSystem : Component
     public UIFader? commentsMutedScreen;
     public SceneObject? NoCommentsMessage;
     public Image? muteButton;
-    public string notMuted = "comments-on", muted = "comments-off";
+    public string notMuted = "icons/comment", muted = "icons/lock";
     public RectTransform? higlightedParent, hudCommentParent;
     public SceneObject? highlightInstance, sponsorInstance, hudCommentInstance;
     public int maxComments = 5;
@@ -64,7 +65,7 @@ public sealed class CommentSystem : Component
         level ??= FindObjectOfType<LevelManager>();
         pc ??= FindObjectOfType<PlayerController>();
         manager ??= FindObjectOfType<ScoreManager>();
-        Ads ??= Runtime.GetSystem<DesktopAdService>();
+        Ads ??= GameAds.For(Runtime, _adManager, SponsorReward);
         if (Ads != null && !_adsHooked)
         {
             Ads.Rewarded += OnAdRewarded;

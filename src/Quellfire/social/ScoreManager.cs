@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quellfire.Ads;
 using Quellfire.Core;
 using Quellfire.Level;
 using Quellfire.Platform.Ads;
@@ -9,6 +10,7 @@ using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
+using Quellfire.Platform.UI.Content;
 using Quellfire.Player;
 
 namespace Quellfire.Social;
@@ -70,8 +72,20 @@ public sealed class ScoreManager : Component
         level ??= FindObjectOfType<LevelManager>();
         checkpoints ??= FindObjectOfType<LevelCheckpoints>();
         comment ??= FindObjectOfType<CommentSystem>();
-        Ads ??= Runtime.GetSystem<DesktopAdService>();
+        Ads ??= GameAds.For(Runtime, _adManager, ContinueReward);
         HookAds();
+        if (levelCanvases.Count == 0)
+        {
+            // The HUD and the feed are built by their screens; hide those roots unless content names others.
+            if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
+            if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
+        }
+        if (infos.Count == 0)
+        {
+            infos.Add(new scoreInfo { sprite = "icons/like", score = 1 });
+            infos.Add(new scoreInfo { sprite = "icons/star", score = 2 });
+            infos.Add(new scoreInfo { sprite = "icons/follower", score = 3 });
+        }
         if (Runtime.Prefs.GetInt(PrefKeys.FreeMode, 0) == 1 && outScreenEnergyText != null) outScreenEnergyText.text = "RETRY";
     }
 
@@ -142,6 +156,12 @@ public sealed class ScoreManager : Component
     /// <summary>A pop-up of a random kind, never the same kind twice in a row.</summary>
     public void CreateScoreRandom()
     {
+        if (levelCanvases.Count == 0)
+        {
+            // The HUD and the feed are built by their screens; hide those roots unless content names others.
+            if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
+            if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
+        }
         if (infos.Count == 0) return;
         int i = Utils.RandomInt(ref lastScore, 0, infos.Count - 1);
         CreateScore(infos[Math.Clamp(i, 0, infos.Count - 1)]);
@@ -263,6 +283,12 @@ public sealed class ScoreManager : Component
     {
         foreach (var c in levelCanvases) c?.SetActive(false);
     }
+
+    /// <summary>The end screens' retry: costs a charge outside free mode, as any restart does.</summary>
+    public void RetryLevel() => level?.RestartScene();
+
+    /// <summary>The result screen's way on; the run selector picks the next unlocked run when the scene reloads.</summary>
+    public void NextLevel() => level?.FadeToScene(LevelManager.ReloadScene);
 
     // ---- the continue advertisement ----
 
