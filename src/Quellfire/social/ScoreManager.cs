@@ -56,6 +56,8 @@ public sealed class ScoreManager : Component
     public bool updateFinalCam, updateScore, isOut, completed, oneTimeAd;
     public float danceTimer;
     public int lastScore;
+    /// <summary>Moves that asked for a delayed like this level, counted when asked (dontLike may still drop them).</summary>
+    public int requested;
     public PlayerController? pc;
     public Camera? cam;
     public LevelManager? level;
@@ -168,7 +170,11 @@ public sealed class ScoreManager : Component
     }
 
     /// <summary>The runner calls this a moment after a move so that the pop-up lands as the move reads.</summary>
-    public void CreateRandomScoreDelay(float delay) => Invoke(CreateScoreRandom, delay);
+    public void CreateRandomScoreDelay(float delay)
+    {
+        requested++;
+        Invoke(CreateScoreRandom, delay);
+    }
 
     public void CreateScore(scoreInfo info)
     {
