@@ -14,7 +14,7 @@ namespace Quellfire.Level;
 /// exist (the score manager is optional: without one the likes read 0); then it applies the guards, the Escape
 /// toggle and the layer fades, all in real time since the clock it stops is the scaled one.
 /// </summary>
-public sealed class PauseControl : Component
+public sealed partial class PauseControl : Component
 {
     public bool pause;
     public bool photoMode;
@@ -83,6 +83,7 @@ public sealed class PauseControl : Component
         AudioSystem.Of(Runtime).Paused = pause;
         photoMode = false;
         RefreshStatistics();
+        SelectResume();
     }
 
     public void RefreshStatistics()

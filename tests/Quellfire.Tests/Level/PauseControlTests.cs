@@ -128,3 +128,36 @@ public class PauseControlTests
         Assert.False(f.P.photoMode);
     }
 }
+
+public class PauseScreenLayoutTests
+{
+    [Fact]
+    public void The_pause_layout_binds_every_layer_and_its_buttons_resume_and_restart()
+    {
+        var ly = new LevelYard();
+        ly.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10));
+        ly.Start();
+        var o = ly.Rt.Scenes.Spawn("Pause");
+        o.SetActive(false);
+        var p = o.AddComponent<PauseControl>();
+        o.AddComponent<Quellfire.Platform.UI.Content.UiScreen>().layout = "pause";
+        o.SetActive(true);
+        Assert.DoesNotContain(ly.Yard.LogLines, l => l.Contains("pause.json"));
+        Assert.NotNull(p.allCanvas);
+        Assert.NotNull(p.pauseScreen);
+        Assert.NotNull(p.photoModeScreen);
+        Assert.NotNull(p.minimapScreen);
+        Assert.NotNull(p.sideOption);
+        Assert.NotNull(p.playButton);
+        Assert.NotNull(p.likeText);
+        Assert.NotNull(p.checkpointsText);
+        Assert.NotNull(p.resumeButton);
+        ly.Yard.Tick();
+        ly.Yard.Press(KeyCode.Escape, 1);
+        Assert.True(p.pause);
+        Assert.Equal("0 Likes", p.likeText!.text);
+        p.resumeButton!.OnSubmit();
+        Assert.False(p.pause);
+        Assert.Equal(1f, ly.Rt.Time.TimeScale);
+    }
+}
