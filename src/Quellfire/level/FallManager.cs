@@ -13,9 +13,9 @@ namespace Quellfire.Level;
 /// Catches the runner when he drops down a shaft or off the map: a scream, a blank fade, and he is back on the
 /// safe spot nearest to where he took off, facing the other way, 10 health poorer.
 /// Lifecycle: Start finds the runner, the camera rig and the pause controller, builds the safe spots when the
-/// level did not store them and tells the ground detector its camera level; every frame it follows the take-off
-/// point, steps the blank fade and watches the trigger height (armed above it, one <see cref="getUp"/> on the
-/// first frame below); after animation it keeps the camera rig above <see cref="CameraLevel"/>.
+/// level did not store them and, on a map without a water manager, tells the ground detector its camera level;
+/// every frame it follows the take-off point, steps the blank fade and watches the trigger height (armed above
+/// it, one <see cref="getUp"/> on the first frame below); after animation it keeps the camera rig above <see cref="CameraLevel"/>.
 /// </summary>
 public sealed class FallManager : Component
 {
@@ -146,6 +146,8 @@ public sealed class FallManager : Component
     private void Find()
     {
         pc ??= FindObjectOfType<PlayerController>();
-        if (pc?.groundD != null) pc.groundD.fallManagerLevel = _level;
+        // On a map with open water the water manager's test of what lies below him is the finer one; the camera
+        // level alone would count every pit above it as water.
+        if (pc?.groundD != null && FindObjectOfType<WaterManager>() == null) pc.groundD.fallManagerLevel = _level;
     }
 }
