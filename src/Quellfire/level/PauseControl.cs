@@ -3,6 +3,7 @@ using Quellfire.Platform.Audio;
 using Quellfire.Platform.Input;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
+using Quellfire.Platform.UI.Content;
 using Quellfire.Player;
 
 namespace Quellfire.Level;
@@ -40,6 +41,7 @@ public sealed partial class PauseControl : Component
         level ??= FindObjectOfType<LevelManager>();
         pc ??= FindObjectOfType<PlayerController>();
         if (level == null || pc == null) return;
+        playerScreen ??= HudLayer(level);
         float du = Time.UnscaledDeltaTime;
         var input = Runtime.Input;
 
@@ -94,6 +96,14 @@ public sealed partial class PauseControl : Component
 
     public static string StatisticsCheckpoints(string reachedOfTotal) => "Checkpoints " + reachedOfTotal;
     public static string StatisticsLikes(int likes) => likes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Likes";
+
+    // The HUD is the level manager's screen; fading its root is what hides it behind the menu.
+    private static CanvasGroup? HudLayer(LevelManager level)
+    {
+        var root = level.GetComponent<UiScreen>()?.Root;
+        if (root == null) return null;
+        return root.GetComponent<CanvasGroup>() ?? root.AddComponent<CanvasGroup>();
+    }
 
     private static void Fade(CanvasGroup? g, float target, float rate, float du, bool takesInput)
     {

@@ -58,4 +58,14 @@ public class FallWaterSpotTests
         Assert.Equal(1f, RunnerRecovery.StepFade(a, true, 1f, null), 4);
         Assert.Equal(0.25f, RunnerRecovery.StepFade(0.5f, false, 0.1f, null), 4);
     }
+
+    [Fact]
+    public void A_clear_manager_leaves_the_shared_blank_to_the_other()
+    {
+        var blank = new Quellfire.Platform.UI.CanvasGroup { alpha = 0.7f };
+        Assert.Equal(0f, RunnerRecovery.StepFade(0f, false, 0.1f, blank));
+        Assert.Equal(0.7f, blank.alpha);
+        Assert.Equal(0f, RunnerRecovery.StepFade(0.001f, false, 0.1f, blank));   // snaps clear once faint
+        Assert.Equal(0f, blank.alpha);
+    }
 }

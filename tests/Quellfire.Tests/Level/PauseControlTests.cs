@@ -140,6 +140,8 @@ public class PauseScreenLayoutTests
         var o = ly.Rt.Scenes.Spawn("Pause");
         o.SetActive(false);
         var p = o.AddComponent<PauseControl>();
+        var water = o.AddComponent<WaterManager>();
+        var fall = o.AddComponent<FallManager>();
         o.AddComponent<Quellfire.Platform.UI.Content.UiScreen>().layout = "pause";
         o.SetActive(true);
         Assert.DoesNotContain(ly.Yard.LogLines, l => l.Contains("pause.json"));
@@ -152,6 +154,8 @@ public class PauseScreenLayoutTests
         Assert.NotNull(p.likeText);
         Assert.NotNull(p.checkpointsText);
         Assert.NotNull(p.resumeButton);
+        Assert.NotNull(water.blankFade);
+        Assert.Same(water.blankFade, fall.blankFade);
         ly.Yard.Tick();
         ly.Yard.Press(KeyCode.Escape, 1);
         Assert.True(p.pause);
