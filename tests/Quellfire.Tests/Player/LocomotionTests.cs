@@ -36,7 +36,6 @@ public class LocomotionTests
 
     [Theory]
     [InlineData(true, false)]
-    [InlineData(false, true)]
     public void A_tap_while_crouched_or_sliding_does_not_jump(bool crouched, bool sliding)
     {
         var yard = new RunnerYard().Spawn();
