@@ -1,0 +1,120 @@
+using System.Numerics;
+using Quellfire.Core;
+using Quellfire.Platform.Rendering;
+using Quellfire.Platform.Scene;
+using Quellfire.Platform.UI;
+using Quellfire.Platform.UI.Widgets;
+
+namespace Quellfire.Social;
+
+/// <summary>
+/// One viewer comment on screen. Lifecycle: spawned by the feed from a template; Awake clears it and finds its
+/// yes/no answers; <see cref="SetComment"/> fills it once and starts its timer; every frame it pops in, and a
+/// timed comment without answers pops out after <see cref="outTime"/> and removes itself once faded.
+/// <see cref="ForceFade"/> starts that exit at once, answers or not.
+/// </summary>
+public sealed class CommentInstance : Component
+{
+    public Image? profileImage;
+    public Text? profileText;
+    public Text? messageText;
+    public float outTime = 10f;
+    public bool inAndOutScaleAnimations = true;
+    public SceneObject? underLine;
+    public SceneObject? answers;
+    public Image? adIco;
+    public Button? yes, no;
+    public float timer;
+    public bool popUp, startTimer, forceFade;
+    public CanvasGroup? canvas;
+
+    /// <summary>What <see cref="SetComment"/> wrote, header and body; empty until then.</summary>
+    public string text { get; private set; } = "";
+
+    /// <summary>True from the moment it starts leaving; the feed stops counting it then.</summary>
+    public bool IsLeaving => forceFade || (startTimer && !popUp);
+
+    public override void Awake()
+    {
+        canvas ??= GetComponent<CanvasGroup>();
+        // Templates from UI files name their parts instead of wiring them.
+        messageText ??= Transform.Find("Message")?.SceneObject.GetComponent<Text>();
+        profileText ??= Transform.Find("Picture/Initial")?.SceneObject.GetComponent<Text>();
+        profileImage ??= Transform.Find("Picture")?.SceneObject.GetComponent<Image>();
+        adIco ??= Transform.Find("AdIcon")?.SceneObject.GetComponent<Image>();
+        answers ??= Transform.Find("Answers")?.SceneObject;
+        if (messageText != null) messageText.text = "";
+        if (canvas != null)
+        {
+            canvas.alpha = inAndOutScaleAnimations ? 0f : 1f;
+            canvas.interactable = answers != null;
+        }
+        if (answers == null) return;
+        foreach (var b in answers.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            string n = b.SceneObject.Name.ToLowerInvariant();
+            if (n == "yes") yes = b;
+            else if (n == "no") no = b;
+        }
+        if (yes?.targetGraphic != null) yes.targetGraphic.color = ExtendedPrefs.GetColor(PrefKeys.Color);
+    }
+
+    public void SetComment(string name, string comment, string? profile, bool highlightComment)
+    {
+        if (text.Length > 0) return;
+        string header = highlightComment
+            ? "<size=9><color=#878787><b>" + name + "</b></color>\n"
+            : "<size=7.5><color=#878787><b>" + name + "</b></color>\n";
+        string body = (highlightComment ? "<size=11>" : "<size=9.16>") + comment;
+        text = header + body;
+        if (messageText != null) messageText.text = text;
+        if (!string.IsNullOrEmpty(profile))
+        {
+            if (profileText != null) profileText.text = "";
+            if (profileImage != null) profileImage.spriteName = profile;
+        }
+        else if (answers == null)
+        {
+            if (profileText != null) profileText.text = name.Length > 0 ? char.ToUpperInvariant(name[0]).ToString() : "";
+            var r = Runtime.Random;
+            if (profileImage != null) profileImage.color = new Color(r.Range(0.05f, 0.75f), r.Range(0.05f, 0.75f), r.Range(0.05f, 0.75f), 1f);
+        }
+        else if (profileText != null) profileText.text = "";
+        popUp = true;
+        startTimer = true;
+        underLine?.SetActive(true);
+        answers?.SetActive(true);
+    }
+
+    public void ForceFade()
+    {
+        forceFade = true;
+        popUp = false;
+    }
+
+    public override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (startTimer && answers == null && popUp)
+        {
+            timer += dt;
+            if (timer >= outTime) popUp = false;
+        }
+        if (!inAndOutScaleAnimations)
+        {
+            if (IsLeaving) Destroy(SceneObject);
+            return;
+        }
+        float s = Transform.LocalScale.X;
+        s += ((popUp ? 1f : 0.45f) - s) * Math.Clamp(4f * dt, 0f, 1f);
+        Transform.LocalScale = new Vector3(s, s, 1f);
+        if (canvas == null)
+        {
+            if (IsLeaving) Destroy(SceneObject);
+            return;
+        }
+        float target = popUp ? 1f : 0f;
+        canvas.alpha = canvas.alpha < target ? MathF.Min(target, canvas.alpha + 6f * dt) : MathF.Max(target, canvas.alpha - 6f * dt);
+        if (IsLeaving && canvas.alpha < 0.01f) Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Quellfire.Core;
+using Quellfire.Platform.Ads;
+using Quellfire.Platform.Scene;
+using Quellfire.Platform.UI;
+using Quellfire.Social;
+using Quellfire.Tests.Level;
+
+namespace Quellfire.Tests.Social;
+
+/// <summary>A level with two runs, its score manager, the result and out-of-time screens and a scripted ad service.</summary>
+internal sealed class ScoreYard
+{
+    public LevelYard Level { get; } = new();
+    public ScoreManager Score { get; private set; } = null!;
+    public ScriptedAdService Ads { get; } = new();
+    public Runtime Rt => Level.Rt;
+
+    public ScoreYard Start(bool freeMode = false)
+    {
+        if (freeMode) Level.Prefs.SetInt(PrefKeys.FreeMode, 1);
+        Level.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10), new Vector3(0, 0, 20));
+        Level.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10));
+        var o = Rt.Scenes.Spawn("Score");
+        Score = o.AddComponent<ScoreManager>();
+        Score.Ads = Ads;
+        Score.infos.AddRange(new[] { new scoreInfo { sprite = "heart", score = 1 }, new scoreInfo { sprite = "fire", score = 3 } });
+        Score.finalCanvas = Screen("Result");
+        Score.outScreen = Screen("Out Of Time");
+        Score.watchAdButton1 = Rt.Scenes.Spawn("Watch Ad 1");
+        Score.watchAdButton2 = Rt.Scenes.Spawn("Watch Ad 2");
+        Score.scoreText = Rt.Scenes.Spawn("Score Text").AddComponent<Text>();
+        Score.outScreenEnergyText = Rt.Scenes.Spawn("Retry Label").AddComponent<Text>();
+        Score.outScreenEnergyText.text = "-1";
+        Level.Start();
+        return this;
+    }
+
+    private SceneObject Screen(string name)
+    {
+        var s = Rt.Scenes.Spawn(name);
+        s.SetActive(false);
+        return s;
+    }
+
+    public void Finish() => Level.Manager.remainingCheckPoint = Level.Manager.checkpoints.Count;
+    public void TimeOut() => Level.Manager.remainingTimer = 0f;
+    public int Pref(string key) => Level.Prefs.GetInt(key, 0);
+    public void Seconds(float s) => Level.Yard.Seconds(s);
+}
