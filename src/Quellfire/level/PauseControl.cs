@@ -5,6 +5,7 @@ using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Content;
 using Quellfire.Player;
+using Quellfire.Social;
 
 namespace Quellfire.Level;
 
@@ -30,10 +31,10 @@ public sealed partial class PauseControl : Component
     public SceneObject? playButton;
     public LevelManager? level;
     public PlayerController? pc;
-    public Component? score;
+    public ScoreManager? score;
     public Text? likeText, checkpointsText;
 
-    /// <summary>The likes the statistics show; the score manager hands its total in here until it is found by type.</summary>
+    /// <summary>Overrides where the statistics read the likes from (tests, scenes without a score manager).</summary>
     public Func<int>? totalScore;
 
     public override void Update()
@@ -90,8 +91,9 @@ public sealed partial class PauseControl : Component
 
     public void RefreshStatistics()
     {
+        score ??= FindObjectOfType<ScoreManager>();
         if (checkpointsText != null) checkpointsText.text = StatisticsCheckpoints(level?.RemainingCheckpoints() ?? "0/0");
-        if (likeText != null) likeText.text = StatisticsLikes(totalScore?.Invoke() ?? 0);
+        if (likeText != null) likeText.text = StatisticsLikes(totalScore?.Invoke() ?? score?.totalScore ?? 0);
     }
 
     public static string StatisticsCheckpoints(string reachedOfTotal) => "Checkpoints " + reachedOfTotal;

@@ -165,3 +165,22 @@ public class PauseScreenLayoutTests
         Assert.Equal(1f, ly.Rt.Time.TimeScale);
     }
 }
+
+public class PauseStatisticsTests
+{
+    [Fact]
+    public void Without_an_override_the_likes_come_from_the_score_manager()
+    {
+        var ly = new LevelYard();
+        ly.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10));
+        ly.Start();
+        var p = ly.Rt.Scenes.Spawn("Pause").AddComponent<PauseControl>();
+        p.likeText = ly.Rt.Scenes.Spawn("Likes").AddComponent<Text>();
+        p.RefreshStatistics();
+        Assert.Equal("0 Likes", p.likeText.text);
+        var sm = ly.Rt.Scenes.Spawn("Score").AddComponent<Quellfire.Social.ScoreManager>();
+        sm.totalScore = 1250;
+        p.RefreshStatistics();
+        Assert.Equal("1250 Likes", p.likeText.text);
+    }
+}
