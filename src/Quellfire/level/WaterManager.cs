@@ -1,0 +1,100 @@
+using System.Collections;
+using System.Numerics;
+using Quellfire.Cameras;
+using Quellfire.Platform.Routines;
+using Quellfire.Platform.Scene;
+using Quellfire.Platform.UI;
+using Quellfire.Player;
+
+namespace Quellfire.Level;
+
+/// <summary>
+/// Fishes the runner out of the harbour: a splash, a blank fade, and he stands on the safe spot nearest to where
+/// he is in the water, facing the other way, unhurt.
+/// Lifecycle: Start builds the safe spots from <see cref="paths"/>, finds the camera rig and registers with the
+/// runner's ground detector; every frame it steps the blank fade and watches <see cref="waterLevel"/> (armed
+/// above it, one <see cref="getUp"/> on the first frame below).
+/// </summary>
+public sealed class WaterManager : Component
+{
+    public int divisions = SafeSpots.DefaultSpacing;
+    public PlayerController? pc;
+    public bool waterOnce = true;
+    public bool fade;
+    public bool action;
+    public Vector3 nearestTarget;
+    public float waterLevel = -10f;
+    public List<waterToLand> paths = new();
+    public CanvasGroup? blankFade;
+    public bool debug;
+    public List<Vector3> spawnPoints = new();
+    public PlayerCamera? cam;
+
+    private float _alpha;
+    private Func<bool>? _opaque;
+
+    /// <summary>The blank's opacity as the fade last set it (also without a blank in the level).</summary>
+    public float BlankAlpha => _alpha;
+
+    public override void Start()
+    {
+        spawnPoints.Clear();
+        SafeSpots.Sample(paths, divisions, spawnPoints);
+        cam ??= FindObjectOfType<PlayerCamera>();
+        _opaque = () => _alpha > 0.95f;
+        _alpha = blankFade?.alpha ?? 0f;
+        Find();
+    }
+
+    public override void Update()
+    {
+        if (pc == null || !pc.IsAlive)
+        {
+            Find();
+            return;
+        }
+        _alpha = RunnerRecovery.StepFade(_alpha, fade, Time.UnscaledDeltaTime, blankFade);
+        if (pc.Transform.Position.Y < waterLevel)
+        {
+            if (waterOnce)
+            {
+                waterOnce = false;
+                StartRoutine(getUp());
+            }
+        }
+        else waterOnce = true;
+    }
+
+    /// <summary>The safe spot nearest to where the runner is now.</summary>
+    public Vector3 GetNearestPosition()
+    {
+        var here = pc != null ? pc.Transform.Position : Vector3.Zero;
+        nearestTarget = SafeSpots.Nearest(spawnPoints, here, here);
+        return nearestTarget;
+    }
+
+    public IEnumerator getUp()
+    {
+        if (action || pc == null) yield break;
+        action = true;
+        // The runner's vocal sounds and the wardrobe's wetness have no component yet; the splash and the wet
+        // clothes are played from here once they do.
+        yield return Wait.Seconds(0.2f);
+
+        fade = true;
+        yield return Wait.Until(_opaque!);
+
+        RunnerRecovery.PutBack(pc, cam, GetNearestPosition());
+        pc.anim?.Play("Null", pc.ParkourLayer);
+        yield return Wait.Seconds(0.1f);
+
+        fade = false;
+        action = false;
+    }
+
+    private void Find()
+    {
+        pc ??= FindObjectOfType<PlayerController>();
+        if (pc?.groundD != null) pc.groundD.waterManager = this;
+    }
+}
