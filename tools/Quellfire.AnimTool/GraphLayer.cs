@@ -48,6 +48,16 @@ public sealed class GraphLayer
         return this;
     }
 
+    /// <summary>Makes the last transition wait until its conditions have held for <paramref name="seconds"/>.</summary>
+    public GraphLayer Hold(float seconds)
+    {
+        var last = _transitions[^1];
+        int at = last.IndexOf(", \"conditions\"", StringComparison.Ordinal);
+        if (at < 0) at = last.Length - 2;
+        _transitions[^1] = last.Insert(at, ", \"hold\": " + Json.F(seconds));
+        return this;
+    }
+
     private static string Condition(string c)
     {
         foreach (var (op, mode) in new[] { ("==", "equals"), ("!=", "notEqual"), (">", "greater"), ("<", "less") })

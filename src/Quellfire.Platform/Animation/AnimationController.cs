@@ -153,7 +153,7 @@ public sealed class AnimationController
                 if (l.TransitionElapsed >= l.TransitionDuration) FinishTransition(li, l);
             }
             // A state started now (by request or transition) begins next frame's advance from where it starts.
-            if (!ApplyRequest(li, l) && !l.InTransition && AutomaticTransitions) TryTransitions(li, l);
+            if (!ApplyRequest(li, l) && !l.InTransition && AutomaticTransitions) TryTransitions(li, l, deltaTime);
             QueueEvents(l);
             CallHooks(li, l, HookCall.Update, l.Current);
             if (l.InTransition) CallHooks(li, l, HookCall.Update, l.Next);
@@ -210,23 +210,31 @@ public sealed class AnimationController
         return s > 1e-4f ? p.Length / s : p.Length;
     }
 
-    private void TryTransitions(int li, LayerPlayback l)
+    private void TryTransitions(int li, LayerPlayback l, float deltaTime)
     {
         var def = l.Definition;
         foreach (var t in def.AnyStateTransitions)
         {
             if (t.To == l.Current.State && !t.CanTransitionToSelf) continue;
-            if (Fire(li, l, t)) return;
+            if (Fire(li, l, t, deltaTime)) return;
         }
         foreach (var t in def.States[l.Current.State].Transitions)
-            if (Fire(li, l, t)) return;
+            if (Fire(li, l, t, deltaTime)) return;
     }
 
-    private bool Fire(int li, LayerPlayback l, TransitionDefinition t)
+    private bool Fire(int li, LayerPlayback l, TransitionDefinition t, float deltaTime)
     {
         if (t.Conditions.Length == 0 && !t.HasExitTime) return false;
         if (t.HasExitTime && !ExitTimePassed(l, t.ExitTime)) return false;
-        foreach (var c in t.Conditions) if (!Holds(c)) return false;
+        bool all = true;
+        foreach (var c in t.Conditions) if (!Holds(c)) { all = false; break; }
+        if (t.Hold > 0f && t.Index < l.Held.Length)
+        {
+            if (!all) { l.Held[t.Index] = 0f; return false; }
+            l.Held[t.Index] += deltaTime;
+            if (l.Held[t.Index] + 1e-6f < t.Hold) return false;
+        }
+        else if (!all) return false;
         foreach (var c in t.Conditions)
             if (Definition.Parameters[c.Parameter].Type == ParameterType.Trigger) _values[c.Parameter] = 0f;
         float seconds = t.FixedDuration ? t.Duration : t.Duration * StateSeconds(l.Current);
@@ -272,6 +280,7 @@ public sealed class AnimationController
 
     private void StartTransition(int li, LayerPlayback l, int target, float seconds, float startNormalized)
     {
+        Array.Clear(l.Held); // a new state starts every hold afresh
         float offset = l.Definition.States[target].CycleOffset;
         if (seconds <= 0f)
         {

@@ -87,6 +87,8 @@ public static class ControllerReader
                 FixedDuration = JsonRead.Bool(t, "fixed"),
                 Offset = JsonRead.Num(t, "offset"),
                 CanTransitionToSelf = JsonRead.Bool(t, "canTransitionToSelf"),
+                Hold = JsonRead.Num(t, "hold"),
+                Index = layer.TransitionCount++,
             };
             if (tr.To < 0) throw new AnimationContentException(file, tw + ".to", $"no state '{to}'");
             if (tr.From < 0 && from is not ("*" or "any")) throw new AnimationContentException(file, tw + ".from", $"no state '{from}'");

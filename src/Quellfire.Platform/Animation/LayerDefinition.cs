@@ -5,6 +5,8 @@ public sealed class LayerDefinition
 {
     public string Name = "";
     public float Weight = 1f;
+    /// <summary>Number of transitions in the layer (any-state ones included).</summary>
+    public int TransitionCount;
     public LayerBlending Blending;
     /// <summary>Bones (by name or humanoid role) whose whole subtree the layer drives; empty for all bones.</summary>
     public string[] Mask = Array.Empty<string>();

@@ -10,7 +10,11 @@ internal sealed class LayerPlayback
         Weight = def.Weight;
         Current = new StatePlayback(maxLeaves);
         Next = new StatePlayback(maxLeaves);
+        Held = new float[def.TransitionCount];
     }
+
+    /// <summary>Seconds each transition's conditions have held without a break (for transitions with a hold).</summary>
+    public readonly float[] Held;
 
     public LayerDefinition Definition { get; }
     public bool[] Mask { get; }

@@ -82,6 +82,28 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void A_held_transition_ignores_a_brief_dip_and_fires_once_the_condition_has_lasted()
+    {
+        var c = AnimFixture.Controller("""{ "name": "y", "type": "float", "default": 1 }""", """
+          { "name": "Base", "defaultState": "Move", "states": [ { "name": "Move", "motion": "Walk" }, { "name": "Stop", "motion": "Bend" } ],
+            "transitions": [ { "from": "Move", "to": "Stop", "duration": 0, "hold": 0.1, "conditions": [ { "parameter": "y", "mode": "less", "threshold": 0.15 } ] } ] }
+        """);
+        c.Update(0.02f);
+        // A stick crossing the centre: low for three frames, then up again.
+        c.SetFloat("y", 0f);
+        AnimFixture.Run(c, 0.06f);
+        c.SetFloat("y", 1f);
+        AnimFixture.Run(c, 0.1f);
+        Assert.True(c.GetCurrentStateInfo(0).IsName("Move"));
+        // Let go for good: it stops once the low value has lasted the hold.
+        c.SetFloat("y", 0f);
+        AnimFixture.Run(c, 0.08f);
+        Assert.True(c.GetCurrentStateInfo(0).IsName("Move"));
+        AnimFixture.Run(c, 0.04f);
+        Assert.True(c.GetCurrentStateInfo(0).IsName("Stop"));
+    }
+
+    [Fact]
     public void Exit_time_of_a_non_looping_state_fires_once_it_has_played_through()
     {
         var c = AnimFixture.Controller("", """
