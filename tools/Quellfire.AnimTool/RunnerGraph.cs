@@ -6,7 +6,7 @@ namespace Quellfire.AnimTool;
 /// The runner's controller graph. Layer order (the level data sets the controller's layer index fields to these):
 /// 0 Base, 1 Idle, 2 WallHands, 3 Parkour, 4 Drinking, 5 ZipLine, 6 Dance, 7 Crouch, 8 Music, 9 Headphone, 10 Phone, 11 Balance.
 /// </summary>
-public static class RunnerGraph
+public static partial class RunnerGraph
 {
     public static Graph Build()
     {
@@ -88,8 +88,9 @@ public static class RunnerGraph
         l.State("Null", null)
          .State("Jump_Fwd", Clip("Jump_Fwd"), "Jump").State("Jump_InPlace", Clip("Jump_InPlace"), "Jump").State("Jump_Fall", Clip("Jump_Fall"), "Fall")
          .State("Land_Idle", Clip("Land_Idle"), "Land").State("Land_Fwd", Clip("Land_Fwd"), "Land").State("Roll", Clip("Roll"))
-         .State("WaterDive", Clip("WaterDive"), "Dive").State("WaterDive_Loop", Clip("WaterDive_Loop"), "Dive").State("Dive1", Clip("Dive1"), "Dive").State("Dive2", Clip("Dive2"), "Dive");
-        foreach (var p in new[] { "Vault1", "Vault2", "Vault3", "Climb1", "Climb2", "ClimbVault1", "ShortClimb1", "ShortClimb2", "StepUp1", "StepUp2" }) l.State(p, Clip(p), "Parkour");
+         ;
+        DiveStates(l);
+        ObstacleStates(l);
         l.State("SwingStart", Clip("SwingStart")).State("Swing", Clip("Swing")).State("SwingRelease", Clip("SwingRelease"))
          .State("BalanceFallLeft", Clip("BalanceFallLeft"), "BalanceFall").State("BalanceFallRight", Clip("BalanceFallRight"), "BalanceFall")
          .State("HitFront", Clip("HitFront"), "Damage").State("HitBack", Clip("HitBack"), "Damage").State("Dead3", Clip("Dead3"), "Damage").State("GetUp", Clip("GetUp"))
@@ -106,14 +107,13 @@ public static class RunnerGraph
         l.Go("Jump_Fall", "Roll", 0.1f, null, false, "grounded", "roll").Go("Jump_Fall", "Land_Fwd", 0.15f, null, false, "grounded", "y>0.3")
          .Go("Jump_Fall", "Land_Idle", 0.15f, null, false, "grounded")
          .Go("Land_Idle", "Null", 0.3f, 0.65f).Go("Land_Fwd", "Null", 0.3f, 0.6f).Go("Roll", "Null", 0.15f, 0.85f)
-         .Go("WaterDive", "WaterDive_Loop", 0.2f, 0.9f);
-        foreach (var d in new[] { "Dive1", "Dive2" }) l.Go(d, "Roll", 0.1f, null, false, "grounded", "roll").Go(d, "Jump_Fall", 0.2f, 0.95f);
-        foreach (var p in new[] { "Vault1", "Vault2", "Vault3", "ClimbVault1" }) l.Go(p, "Jump_Fall", 0.2f, 0.8f, false, "!grounded", "groundHeight>1").Go(p, "Null", 0.15f, 0.9f);
-        foreach (var p in new[] { "Climb1", "Climb2" }) l.Go(p, "ClimbVault1", 0.15f, 0.7f, false, "climbVault").Go(p, "Null", 0.15f, 0.9f);
-        foreach (var p in new[] { "ShortClimb1", "ShortClimb2", "StepUp1", "StepUp2", "HitFront", "HitBack", "GetUp", "Button", "CarEnterL", "CarEnterR", "CarExitL", "CarExitR", "ZipLineWall", "WarmUp", "Good2" })
+;
+        DiveTransitions(l);
+        ObstacleTransitions(l);
+        foreach (var p in new[] { "HitFront", "HitBack", "GetUp", "Button", "CarEnterL", "CarEnterR", "CarExitL", "CarExitR", "ZipLineWall", "WarmUp", "Good2" })
             l.Go(p, "Null", 0.15f, 0.9f);
-        l.Go("SwingStart", "Swing", 0.2f, 0.95f).Go("Swing", "SwingRelease", 0.2f, 1f).Go("SwingRelease", "Jump_Fall", 0.2f, 0.9f)
-         .Go("BalanceFallLeft", "Jump_Fall", 0.2f, 0.9f).Go("BalanceFallRight", "Jump_Fall", 0.2f, 0.9f)
+        SwingTransitions(l);
+        l.Go("BalanceFallLeft", "Jump_Fall", 0.2f, 0.9f).Go("BalanceFallRight", "Jump_Fall", 0.2f, 0.9f)
          .Go("LadderStart", "Ladder", 0.2f, 0.9f).Go("LadderDownStart", "LadderDown", 0.2f, 0.9f)
          .Go("Ladder", "Null", 0.2f, null, true, "!ladder").Go("LadderDown", "Null", 0.2f, null, true, "!ladder")
          .Go("Ladder", "LadderDown", 0.2f, null, true, "ladderMod==1").Go("LadderDown", "Ladder", 0.2f, null, true, "ladderMod==0");
@@ -125,16 +125,5 @@ public static class RunnerGraph
         l.State("Null", null);
         for (int i = 1; i <= 9; i++) l.State("Dance" + i, Clip("Dance" + i), "Dance");
         for (int i = 1; i <= 8; i++) l.State("Parkour" + i, Clip("Parkour" + i), "Parkour").Go("Parkour" + i, "Null", 0.15f, 0.9f);
-    }
-
-    private static void Crouch(Graph g)
-    {
-        var l = g.Layer("Crouch", "Null");
-        l.State("Null", null).State("Crouch", Blend1D("y", (0, Clip("Crouch_Idle"), false), (1, Clip("Crouch_Walk"), false)), speedParameter: "speedMultiplier")
-         .State("CrouchTurn", Clip("CrouchTurn")).State("Slide", Clip("Slide"), "Slide").State("Slide_ToStand", Clip("Slide_ToStand"));
-        l.Go("Null", "Slide", 0.1f, null, true, "crouch", "sprint", "y>0.45").Go("Null", "Crouch", 0.2f, null, true, "crouch")
-         .Go("Crouch", "CrouchTurn", 0.1f, null, false, "orbit>135", "y>0.3").Go("Crouch", "CrouchTurn", 0.1f, null, false, "orbit<-135", "y>0.3")
-         .Go("Crouch", "Null", 0.2f, null, true, "!crouch").Go("CrouchTurn", "Crouch", 0.15f, 0.9f)
-         .Go("Slide", "Slide_ToStand", 0.15f, 0.8f).Go("Slide_ToStand", "Crouch", 0.15f, 0.9f, false, "crouch").Go("Slide_ToStand", "Null", 0.2f, 0.9f);
     }
 }

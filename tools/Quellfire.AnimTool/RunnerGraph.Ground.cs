@@ -1,0 +1,37 @@
+using static Quellfire.AnimTool.Graph;
+
+namespace Quellfire.AnimTool;
+
+/// <summary>The runner's dives, water dives and swings on the Parkour layer, and the Crouch layer (crouch, slide).</summary>
+public static partial class RunnerGraph
+{
+    private static readonly string[] Dives = { "Dive1", "Dive2" };
+
+    private static void DiveStates(GraphLayer l)
+    {
+        l.State("WaterDive", Clip("WaterDive"), "Dive").State("WaterDive_Loop", Clip("WaterDive_Loop"), "Dive");
+        foreach (var d in Dives) l.State(d, Clip(d), "Dive");
+    }
+
+    private static void DiveTransitions(GraphLayer l)
+    {
+        l.Go("WaterDive", "WaterDive_Loop", 0.2f, 0.9f);
+        foreach (var d in Dives) l.Go(d, "Roll", 0.1f, null, false, "grounded", "roll").Go(d, "Jump_Fall", 0.2f, 0.95f);
+    }
+
+    private static void SwingTransitions(GraphLayer l)
+    {
+        l.Go("SwingStart", "Swing", 0.2f, 0.95f).Go("Swing", "SwingRelease", 0.2f, 1f).Go("SwingRelease", "Jump_Fall", 0.2f, 0.9f);
+    }
+
+    private static void Crouch(Graph g)
+    {
+        var l = g.Layer("Crouch", "Null");
+        l.State("Null", null).State("Crouch", Blend1D("y", (0, Clip("Crouch_Idle"), false), (1, Clip("Crouch_Walk"), false)), speedParameter: "speedMultiplier")
+         .State("CrouchTurn", Clip("CrouchTurn")).State("Slide", Clip("Slide"), "Slide").State("Slide_ToStand", Clip("Slide_ToStand"));
+        l.Go("Null", "Slide", 0.1f, null, true, "crouch", "sprint", "y>0.45").Go("Null", "Crouch", 0.2f, null, true, "crouch")
+         .Go("Crouch", "CrouchTurn", 0.1f, null, false, "orbit>135", "y>0.3").Go("Crouch", "CrouchTurn", 0.1f, null, false, "orbit<-135", "y>0.3")
+         .Go("Crouch", "Null", 0.2f, null, true, "!crouch").Go("CrouchTurn", "Crouch", 0.15f, 0.9f)
+         .Go("Slide", "Slide_ToStand", 0.15f, 0.8f).Go("Slide_ToStand", "Crouch", 0.15f, 0.9f, false, "crouch").Go("Slide_ToStand", "Null", 0.2f, 0.9f);
+    }
+}

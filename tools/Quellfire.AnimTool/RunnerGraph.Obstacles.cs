@@ -1,0 +1,25 @@
+using static Quellfire.AnimTool.Graph;
+
+namespace Quellfire.AnimTool;
+
+/// <summary>The Parkour layer's moves over obstacles: which variants exist and how each hands back.</summary>
+public static partial class RunnerGraph
+{
+    private static readonly string[] Vaults = { "Vault1", "Vault2", "Vault3" };
+    private static readonly string[] Climbs = { "Climb1", "Climb2" };
+    private static readonly string[] ClimbVaults = { "ClimbVault1" };
+    private static readonly string[] ShortClimbs = { "ShortClimb1", "ShortClimb2" };
+    private static readonly string[] StepUps = { "StepUp1", "StepUp2" };
+
+    private static void ObstacleStates(GraphLayer l)
+    {
+        foreach (var p in Vaults.Concat(Climbs).Concat(ClimbVaults).Concat(ShortClimbs).Concat(StepUps)) l.State(p, Clip(p), "Parkour");
+    }
+
+    private static void ObstacleTransitions(GraphLayer l)
+    {
+        foreach (var p in Vaults.Concat(ClimbVaults)) l.Go(p, "Jump_Fall", 0.2f, 0.8f, false, "!grounded", "groundHeight>1").Go(p, "Null", 0.15f, 0.9f);
+        foreach (var p in Climbs) l.Go(p, ClimbVaults[0], 0.15f, 0.7f, false, "climbVault").Go(p, "Null", 0.15f, 0.9f);
+        foreach (var p in ShortClimbs.Concat(StepUps)) l.Go(p, "Null", 0.15f, 0.9f);
+    }
+}
