@@ -121,4 +121,27 @@ public class GroundMoveTests
         yard.Tick();
         Assert.False(label.Visible);
     }
+
+    [Fact]
+    public void In_the_course_a_run_at_the_swing_bar_hangs_swings_lets_go_and_lands_past_it()
+    {
+        var yard = new RunnerYard(floor: false);
+        yard.Rt.Scenes.LoadNow("course");
+        var pc = yard.Rt.Scenes.FindObjectOfType<PlayerController>()!;
+        var bar = yard.Rt.Scenes.FindObjectsOfType<SwingPoint>().Single();
+        var barAt = bar.Grip.Position;
+        pc.Transform.Position = new Vector3(barAt.X, 0f, barAt.Z - 6f);
+        yard.Tick();
+        yard.Stick(0, 1);
+        yard.Key(KeyCode.Space, true);
+        Assert.True(yard.TickUntil(() => pc.isSwing, 3f), $"no swing; the probe reads {pc.parkour!.ParkourState}");
+        yard.Key(KeyCode.Space, false);
+        Assert.True(yard.TickUntil(() => pc.anim!.GetCurrentStateInfo(pc.ParkourLayer).IsName("Swing"), 1.5f), "he never hung from the bar");
+        var hands = pc.anim!.GetBoneTransform(HumanBone.LeftHand)!.Position;
+        Assert.True(Vector3.Distance(hands, new Vector3(hands.X, 2.6f, barAt.Z)) < 0.25f, $"his hand is at {hands}, not on the bar");
+        Assert.True(yard.TickUntil(() => !pc.isDoingParkour, pc.ParkourWaitLimit + 1f), "the swing never let go");
+        Assert.True(pc.characterController!.Enabled);
+        Assert.True(yard.TickUntil(() => pc.isGrounded && pc.doingNullParkour, 3f), "he never landed and ran on");
+        Assert.True(pc.Transform.Position.Z > barAt.Z + 1f, $"he landed at z {pc.Transform.Position.Z}, not past the bar at {barAt.Z}");
+    }
 }
