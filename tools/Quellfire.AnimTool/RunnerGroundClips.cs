@@ -127,14 +127,16 @@ public static class RunnerGroundClips
             .Key(0.4f, crouch.With(new Pose().Set(Spine, 28, 12).Set(L("UpLeg"), -50, 15).Set(L("Leg"), 70)).Planted()).Key(0.6f, crouch)
             .Event(0.22f, "Footstep", 1).Event(0.42f, "Footstep", 0));
 
+        // The drop is quick: the capsule shrinks the moment he crouches, so the head must be down before he reaches
+        // a bar he started sliding just short of.
         var sprint = Gait.Sprint;
         var drop = S.With(new Pose().Set(Hips, -10).Set(Spine, 0).Set(Head, 10)
             .Set(L("UpLeg"), -70).Set(L("Leg"), 25).Set(L("Foot"), -10).Set(R("UpLeg"), 5).Set(R("Leg"), 95).Set(R("Foot"), 15))
             .With(Poses.Arms(50, -20, 40)).Planted(0.05f);
         c.Add(new Clip("Slide", 1.0f, false)
-            .Key(0, sprint.Contact()).Key(0.14f, drop).Key(0.3f, SlidePose(34)).Key(0.6f, SlidePose(38)).Key(0.85f, SlidePose(30)).Key(1.0f, SlidePose(22))
-            .Root(0, 0, 0).Root(0.14f, 0, 0.95f).Root(0.3f, 0, 1.95f).Root(0.6f, 0, 3.55f).Root(1.0f, 0, 5.0f)
-            .Event(0.12f, "Footstep", 1));
+            .Key(0, sprint.Contact()).Key(0.08f, drop).Key(0.19f, SlidePose(34)).Key(0.6f, SlidePose(38)).Key(0.85f, SlidePose(30)).Key(1.0f, SlidePose(22))
+            .Root(0, 0, 0).Root(0.08f, 0, 0.6f).Root(0.19f, 0, 1.35f).Root(0.6f, 0, 3.5f).Root(1.0f, 0, 5.0f)
+            .Event(0.07f, "Footstep", 1));
         // Tuck the lead leg, push off the folded one and come up into a run (or stay down into the crouch).
         var rise = S.With(Poses.Squat(0.6f)).With(new Pose().Set(Spine, 40).Set(Head, -30).Set(R("UpLeg"), -30).Set(R("Leg"), 100)).With(Poses.Arms(60, -30, 50)).Planted();
         c.Add(new Clip("Slide_ToStand", 0.6f, false)
