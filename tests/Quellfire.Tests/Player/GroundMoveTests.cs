@@ -48,6 +48,34 @@ public class GroundMoveTests
         Assert.True(yard.TickUntil(() => !yard.Pc.inCrouchAction, 3f), "the slide never handed back");
     }
 
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    public void A_slide_into_a_low_tunnel_stays_down_crawls_through_and_stands_only_outside(float ceiling)
+    {
+        var yard = Sprinting(new RunnerYard().Spawn());
+        float start = yard.Runner.Position.Z + 5f, end = start + 4f;
+        yard.Block("Ceiling", "Wall", new Vector3(0, ceiling + 0.1f, (start + end) / 2f), new Vector3(3, 0.2f, end - start));
+        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > start - 3f, 2f));
+        yard.Press(KeyCode.C, 1);
+        bool stoodInside = false;
+        float highest = 0f;
+        bool through = yard.TickUntil(() =>
+        {
+            float z = yard.Runner.Position.Z;
+            if (z > start + 0.4f && z < end - 0.4f)
+            {
+                stoodInside |= !yard.Pc.isCrouch;
+                highest = MathF.Max(highest, Head(yard));
+            }
+            return z > end + 0.5f;
+        }, 6f);
+        Assert.True(through, $"he stuck at z {yard.Runner.Position.Z} in a tunnel ending at {end}");
+        Assert.False(stoodInside, "he stood up under the ceiling");
+        Assert.True(highest < ceiling, $"his head reached {highest} under a ceiling at {ceiling}");
+        Assert.True(yard.TickUntil(() => !yard.Pc.isCrouch, 1f), "he stayed crouched outside");
+    }
+
     [Fact]
     public void A_dive_off_a_roof_falls_reaching_lands_in_a_roll_and_runs_on()
     {
