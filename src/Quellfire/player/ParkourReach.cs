@@ -69,13 +69,15 @@ public sealed class ParkourReach : Component
 
         float s = Math.Clamp(_pc.move?.t ?? 1f, 0f, 1f);
         var pull = _shift * (Ease(settle > 0f ? s / settle : 1f) * (1f - s));
-        _anim.BodyPosition = _anim.BodyPosition + pull;
+        var hips = _anim.BodyPosition;
 
         bool grip = _pc.climbIK;
         if (grip && !_gripping) TakeEdge(right, pull);
         _gripping = grip;
         float dt = Time.DeltaTime;
         _handWeight = gripBlend > 0f ? Math.Clamp(_handWeight + (grip ? dt : -dt) / gripBlend, 0f, 1f) : (grip ? 1f : 0f);
+        if (_handWeight > 0f) pull += Stretch(pull);
+        _anim.BodyPosition = hips + pull;
         Pin(AvatarIKGoal.LeftHand, 0);
         Pin(AvatarIKGoal.RightHand, 1);
     }
@@ -101,6 +103,28 @@ public sealed class ParkourReach : Component
             _along[i] = Vector3.Dot(hand - anchor.Position, right);
             _holds[i] = Vector3.Distance(hand, EdgePoint(_along[i])) < reach;
         }
+    }
+
+    /// <summary>
+    /// How far the body must follow the hands when the clip left a shoulder farther from its edge than the arm
+    /// reaches (a start far off the authored one, a wall higher or lower than written for): the larger shortfall.
+    /// </summary>
+    private Vector3 Stretch(Vector3 pull)
+    {
+        var need = Vector3.Zero;
+        for (int i = 0; i < 2; i++)
+        {
+            if (!_holds[i]) continue;
+            var upper = _anim!.GetBoneTransform(i == 0 ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm);
+            var lower = _anim.GetBoneTransform(i == 0 ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm);
+            var hand = _anim.GetBoneTransform(i == 0 ? HumanBone.LeftHand : HumanBone.RightHand);
+            if (upper == null || lower == null || hand == null) continue;
+            float arm = 0.97f * (Vector3.Distance(upper.Position, lower.Position) + Vector3.Distance(lower.Position, hand.Position));
+            var toEdge = EdgePoint(_along[i]) - (upper.Position + pull);
+            float gap = toEdge.Length() - arm;
+            if (gap > 0f && gap * gap > need.LengthSquared()) need = toEdge * (gap / toEdge.Length());
+        }
+        return need * Ease(_handWeight);
     }
 
     private void Pin(AvatarIKGoal goal, int i)
