@@ -41,6 +41,12 @@ public static partial class RunnerGraph
         return g;
     }
 
+    /// <summary>
+    /// How long the stick must stay near the centre before Jog or Run stops: a reversal swept through the centre
+    /// passes in a few frames and must reach the pivot, a real release stays there.
+    /// </summary>
+    private const float StopHold = 0.12f;
+
     private static void Base(Graph g)
     {
         const string sm = "speedMultiplier";
@@ -65,8 +71,8 @@ public static partial class RunnerGraph
             l.Go(t, "Jog", 0.2f, 0.75f, false, "y>0.5").Go(t, "Idle", 0.15f, 0.9f);
         l.Go("Jog_Start", "Idle", 0.2f, null, false, "y<0.1").Go("Jog_Start", "Run", 0.2f, 0.8f, false, "isrunning>0.5").Go("Jog_Start", "Jog", 0.15f, 0.85f)
          .Go("Run_Start", "Run", 0.15f, 0.85f)
-         .Go("Jog", "Run", 0.3f, null, false, "isrunning>0.5", "y>0.5", "!cantRun").Go("Jog", "Jog_Stop", 0.15f, null, false, "y<0.15")
-         .Go("Run", "Jog", 0.3f, null, false, "isrunning<0.5").Go("Run", "Run_Stop", 0.15f, null, false, "y<0.15")
+         .Go("Jog", "Run", 0.3f, null, false, "isrunning>0.5", "y>0.5", "!cantRun").Go("Jog", "Jog_Stop", 0.15f, null, false, "y<0.15").Hold(StopHold)
+         .Go("Run", "Jog", 0.3f, null, false, "isrunning<0.5").Go("Run", "Run_Stop", 0.15f, null, false, "y<0.15").Hold(StopHold)
          .Go("Jog_Stop", "Jog_Start", 0.15f, null, false, "y>0.5").Go("Jog_Stop", "Idle", 0.2f, 0.85f)
          .Go("Run_Stop", "Jog_Start", 0.15f, null, false, "y>0.5").Go("Run_Stop", "Idle", 0.2f, 0.85f)
          .Go("Run2Wall", "Idle", 0.2f, 0.95f);
