@@ -20,6 +20,20 @@ public class PlayerGroundDetectorTests
         Assert.Equal(yard.Ground.airTime, yard.Anim.GetFloat("lastHeight"), 3);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void Walking_off_an_edge_counts_the_drop_from_where_he_stood(float height)
+    {
+        var yard = new RunnerYard();
+        yard.Block("Ledge", "Ground", new Vector3(0, height / 2f, -2f), new Vector3(3, height, 4));
+        yard.Spawn(new Vector3(0, height, -1.2f));
+        yard.Seconds(0.6f);
+        yard.Stick(0, 1);
+        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > 2f && yard.Ground.isGrounded && yard.Runner.Position.Y < 0.1f, 4f));
+        Assert.InRange(yard.Ground.airTime, height - 0.05f, height + 0.05f);
+    }
+
     [Fact]
     public void Landing_on_something_higher_than_the_take_off_builds_no_fall()
     {
