@@ -13,7 +13,7 @@ namespace Quellfire.Player;
 /// each physics step, as <see cref="UpdateType"/> says) <see cref="RaycastNow"/> probes; every take-off starts one
 /// <see cref="StartCalculateHeight"/> routine that measures the fall until he is down again.
 /// </summary>
-public sealed class PlayerGroundDetector : Component
+public sealed partial class PlayerGroundDetector : Component
 {
     public updateType UpdateType = updateType.Update;
     public LayerMask groundLayer;
@@ -136,6 +136,7 @@ public sealed class PlayerGroundDetector : Component
         else groundOnce = false;
 
         isGrounded = dw || fw;
+        DrawDebug(centre, dw ? hit.distance : maxDist, heightHit ? below.distance : HeightRayLength);
         if (isGrounded && heightHit && groundHeight < FootingReach)
         {
             _footingY = pos.Y;
