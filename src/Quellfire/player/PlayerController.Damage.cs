@@ -8,7 +8,7 @@ public sealed partial class PlayerController
     /// After a revive, hazards leave him alone this long: he gets up where he fell, often still in the forklift lane
     /// or under the hook that killed him, and 10 health would not survive the next hit before he can step out.
     /// </summary>
-    public const float ReviveHitGrace = 2f;
+    public const float ReviveHitGrace = 3f;
 
     /// <summary>Game-clock time until which hazard hits are ignored (set by <see cref="Revive"/>).</summary>
     public float hitGraceUntil;

@@ -32,6 +32,12 @@ public class DeathAndReviveTests
         Assert.True(yard.TickUntil(() => pc.isDead, 22f), $"health {pc.health}");
         Assert.Equal((true, true, true, true), (pause.hideAllCanvas, feed.stopCommenting, pcam.cutscene, lm.showCursor));
         Assert.Null(cam.Parent);
+        yard.Seconds(1f);
+        Assert.True(pause.playerScreen!.alpha < 0.05f, $"HUD alpha {pause.playerScreen.alpha}");
+        // the loose camera keeps him in view, askew by at most the tilt of its knocks
+        var head = pc.anim!.GetBoneTransform(Quellfire.Platform.Animation.HumanBone.Head)!;
+        float dot = System.Numerics.Vector3.Dot(cam.Forward, System.Numerics.Vector3.Normalize(head.Position - cam.Position));
+        Assert.True(dot > MathF.Cos(50f * MathF.PI / 180f), $"looks {MathF.Acos(dot) * 180f / MathF.PI:0} degrees away");
 
         Assert.True(yard.TickUntil(() => !pc.isDead, 6f));
         Assert.Equal(10, pc.health);
@@ -41,6 +47,7 @@ public class DeathAndReviveTests
 
         // He gets up in the lane; the forklift lets him walk out of it.
         yard.Seconds(4f);
+        Assert.True(pause.playerScreen.alpha > 0.95f);
         Assert.False(pc.isDead);
         Assert.Equal(10, pc.health);
         Assert.True(pc.Transform.Position.X < -44f, $"at {pc.Transform.Position}");
