@@ -193,7 +193,7 @@ public sealed class Animator : Component
         RunIK();
     }
 
-    private void WritePose() => BoneBinding.Write(_pose!, _bones);
+    private void WritePose() => BoneBinding.Write(_pose!, _bones, Transform);
 
     private void ApplyRootMotion(in RootDelta root, float dt)
     {

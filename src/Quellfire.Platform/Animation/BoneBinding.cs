@@ -25,13 +25,17 @@ internal static class BoneBinding
         return bones;
     }
 
-    /// <summary>Every bone's full local placement, each frame, so anything added on top last frame cannot pile up.</summary>
-    public static void Write(Pose pose, Transform?[] bones)
+    /// <summary>
+    /// Every bone's full local placement, each frame, so anything added on top last frame cannot pile up.
+    /// A bone that has been taken out from under the character (a camera dropped from its rig, a prop let go)
+    /// is left alone until it is put back: its local placement means something else now.
+    /// </summary>
+    public static void Write(Pose pose, Transform?[] bones, Transform root)
     {
         for (int i = 0; i < bones.Length; i++)
         {
             var t = bones[i];
-            if (t == null) continue;
+            if (t == null || !t.IsChildOf(root)) continue;
             t.LocalPosition = pose.Positions[i];
             t.LocalRotation = pose.Rotations[i];
         }

@@ -102,7 +102,7 @@ public sealed class ClipPlayer : Component
             }
         }
         else _previous = null;
-        BoneBinding.Write(_pose, _bones);
+        BoneBinding.Write(_pose, _bones, Transform);
         FireEvents(_current, _prevTime, _time);
     }
 
