@@ -11,6 +11,7 @@ using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Content;
+using Quellfire.Platform.UI.Widgets;
 using Quellfire.Player;
 
 namespace Quellfire.Social;
@@ -47,6 +48,8 @@ public sealed class ScoreManager : Component
     public UIFader? adLoadingScreen, noInternetScreen;
     public Text? errorTxt;
     public SceneObject? watchAdButton1, watchAdButton2;
+    /// <summary>Where keyboard and pad start on each screen: the way on, and the retry when no continue is left.</summary>
+    public Button? finalContinueButton, outRetryButton;
     /// <summary>In-level canvases the two sequences hide.</summary>
     public List<SceneObject> levelCanvases = new();
     public bool moveFinalCam;
@@ -236,6 +239,7 @@ public sealed class ScoreManager : Component
         updateFinalCam = true;
         yield return Wait.Seconds(1.5f);
         finalCanvas?.SetActive(true);
+        Select(finalContinueButton);
         updateFinalCam = false;
         yield return Wait.Seconds(1f);
         Utils.PlayAudio(scoreIncrementSound, 0.5f);
@@ -289,6 +293,7 @@ public sealed class ScoreManager : Component
         yield return Wait.Seconds(0.75f);
         Utils.PlayAudio(outSound, 0.8f);
         outScreen?.SetActive(true);
+        SelectOnOutScreen();
     }
 
     private void Freeze()
@@ -300,6 +305,17 @@ public sealed class ScoreManager : Component
         pc.anim?.SetBool("crouch", false);
         var cc = pc.camControl;
         if (cc != null) cc.cutscene = true;
+    }
+
+    private void SelectOnOutScreen()
+    {
+        var ad = watchAdButton1?.GetComponent<Button>();
+        Select(!oneTimeAd && ad != null && ad.SceneObject.ActiveInHierarchy ? ad : outRetryButton);
+    }
+
+    private void Select(Selectable? s)
+    {
+        if (s != null && s.SceneObject.ActiveInHierarchy) Runtime.GetSystem<UiSystem>()?.SetSelected(s);
     }
 
     private void HideCanvases()
@@ -386,6 +402,7 @@ public sealed class ScoreManager : Component
         HoldPause(false);
         if (comment != null) comment.stopCommenting = false;
         outScreen?.SetActive(false);
+        Runtime.GetSystem<UiSystem>()?.SetSelected(null);
         isOut = false;
     }
 
@@ -395,6 +412,8 @@ public sealed class ScoreManager : Component
         if (adLoadingScreen != null) adLoadingScreen.fade = true;
         watchAdButton1?.SetActive(!oneTimeAd);
         watchAdButton2?.SetActive(!oneTimeAd);
+        // A failed advertisement leaves the screen up: keyboard and pad land on what can still be pressed.
+        if (isOut && outScreen != null && outScreen.ActiveSelf) SelectOnOutScreen();
     }
 
     public void AdErrorScreen(string message)
