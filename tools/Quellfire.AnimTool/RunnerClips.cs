@@ -72,6 +72,13 @@ public static class RunnerClips
             .Key(0, Stand.With(Poses.Tuck(0.2f))).Key(0.07f, Stand.With(Poses.Squat(0.45f)).With(new Pose().Set(Spine, 40)).With(Poses.Arms(50, -40, 50)))
             .Key(0.3f, jog.Passing()).Key(0.5f, jog.Contact().Mirror()).Root(0, 0, 0).Root(0.5f, 0, 1.4f).Event(0.05f, "Footstep", 0));
         c.Add(Roll());
+        // A drop from a height: he folds deep, a hand near the ground, and needs a moment before he is up.
+        c.Add(new Clip("Land_Hard", 1.1f, false)
+            .Key(0, Stand.With(Poses.Tuck(0.3f)).With(Poses.ArmsUp(0.3f)))
+            .Key(0.1f, Stand.With(Poses.Squat(0.95f)).With(new Pose().Set(Spine, 45).Set(Spine1, 15).Set(Head, -35)).With(Poses.Arms(20, -70, 30)))
+            .Key(0.45f, Stand.With(Poses.Squat(0.8f)).With(new Pose().Set(Spine, 35).Set(Head, -25)).With(Poses.Arms(45, -40, 35)))
+            .Key(0.8f, Stand.With(Poses.Squat(0.3f)).With(Poses.Arms(65, -10, 20))).Key(1.1f, Stand)
+            .Root(0, 0, 0).Root(0.1f, 0, 0.25f).Root(1.1f, 0, 0.35f).Event(0.05f, "Footstep", 0));
         return c;
     }
 

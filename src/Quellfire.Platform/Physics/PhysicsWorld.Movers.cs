@@ -128,7 +128,8 @@ public sealed partial class PhysicsWorld
         float vert = motion.Y;
         bool hasLateral = lateral.LengthSquared() > 1e-12f;
         // The lift clears the step by the skin, so a riser of exactly the step offset is climbed.
-        float lift = allowStep && hasLateral && wasGrounded && m.stepOffset > 0f ? m.stepOffset + skin : 0f;
+        bool supported = wasGrounded || (allowStep && hasLateral && m.stepOffset > 0f && FeetOnWalkable(m, c, skin));
+        float lift = allowStep && hasLateral && supported && m.stepOffset > 0f ? m.stepOffset + skin : 0f;
         float up = MathF.Max(0f, vert) + lift;
         lifted = 0f;
         steepLanding = false;
@@ -219,6 +220,19 @@ public sealed partial class PhysicsWorld
     /// The rounded bottom meets a step's edge with a tilted normal; what counts is the face beyond the edge, so look
     /// straight down just past the contact point. Only for edges no higher than a step from where the move began.
     /// </summary>
+    // A capsule crept up against a riser touches it a hair inside its skin; every sweep then meets the riser first,
+    // the mover reads as airborne and would never lift again. A short ray under the middle of the feet tells the
+    // tread it still stands on apart from the riser in front.
+    private bool FeetOnWalkable(CharacterMover m, Vector3 c, float skin)
+    {
+        var origin = new Vector3(c.X, c.Y - m.HalfLength - m.Radius + 0.05f, c.Z);
+        var keep = (_qMask, _qTriggers, _qIgnore);
+        (_qMask, _qTriggers, _qIgnore) = (GetLayerCollisionMask(m.SceneObject.Layer), false, m);
+        bool found = _world.DynamicTree.RayCast(origin.J(), (-Vector3.UnitY).J(), 0.15f + skin, _rayPre, _rayPost, out _, out var n, out _);
+        (_qMask, _qTriggers, _qIgnore) = keep;
+        return found && n.Y >= m.WalkableNormalY;
+    }
+
     private bool StandsOnEdgeOfWalkable(CharacterMover m, RaycastHit h, float highestStep)
     {
         if (h.point.Y > highestStep) return false;

@@ -167,6 +167,26 @@ public class CharacterMoverTests
         Assert.False(m.isGrounded);
     }
 
+    [Theory]
+    [InlineData(0.02f, 0.05f)]    // a slow walk with a light pull
+    [InlineData(0.05f, 0.0167f)]  // creeping up at 1 m/s
+    [InlineData(0.175f, 0.058f)]  // the runner's jog: 3.5 m/s and his -3 fall factor at 60 fps
+    [InlineData(0.27f, 0.15f)]    // his sprint
+    public void Climbs_a_whole_flight_of_kit_stairs(float pull, float perMove)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        // The kit flight: six 0.3 m risers, 0.35 m treads, each step a box from the ground up, then a landing.
+        for (int k = 1; k <= 6; k++) f.Box(new Vector3(0, 0.15f * k, 1f + 0.175f + 0.35f * (k - 1)), new Vector3(2, 0.3f * k, 0.35f), "Ground", name: $"step {k}");
+        f.Box(new Vector3(0, 0.9f, 1f + 2.1f + 1f), new Vector3(2, 1.8f, 2f), "Ground", name: "landing");
+        var m = f.Mover(Vector3.Zero, radius: 0.35f, height: 1.8f);
+        (m.stepOffset, m.skinWidth) = (0.35f, 0.02f);   // the runner's
+        Settle(m);
+        for (int i = 0; i < (int)(5f / perMove); i++) m.Move(new Vector3(0, -pull, perMove));
+        Assert.True(Feet(m).Z > 3.3f, $"stopped at z {Feet(m).Z}, height {Feet(m).Y}");
+        Assert.InRange(Feet(m).Y, 1.79f, 1.85f);
+    }
+
     [Fact]
     public void Keeps_to_the_ground_walking_down_small_steps()
     {
