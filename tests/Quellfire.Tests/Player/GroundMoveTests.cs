@@ -169,6 +169,9 @@ public class GroundMoveTests
         Assert.True(Vector3.Distance(hands, new Vector3(hands.X, 2.6f, barAt.Z)) < 0.25f, $"his hand is at {hands}, not on the bar");
         Assert.True(yard.TickUntil(() => !pc.isDoingParkour, pc.ParkourWaitLimit + 1f), "the swing never let go");
         Assert.True(pc.characterController!.Enabled);
+        float released = pc.Transform.Position.Y;
+        yard.Seconds(0.1f);
+        Assert.True(released - pc.Transform.Position.Y < 0.2f, $"he dropped from {released} to {pc.Transform.Position.Y} in a tenth of a second");
         Assert.True(yard.TickUntil(() => pc.isGrounded && pc.doingNullParkour, 3f), "he never landed and ran on");
         Assert.True(pc.Transform.Position.Z > barAt.Z + 1f, $"he landed at z {pc.Transform.Position.Z}, not past the bar at {barAt.Z}");
     }
