@@ -149,6 +149,21 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_bone_taken_out_of_the_character_keeps_its_placement_until_it_is_put_back()
+    {
+        var (rt, o, a) = Character(false);
+        var head = a.GetBoneTransform(HumanBone.Head)!;
+        var spine = head.Parent!;
+        head.SetParent(null);
+        head.Position = new Vector3(4, 2, 6);
+        Frames(rt, 3);
+        Assert.Equal(new Vector3(4, 2, 6), head.Position);
+        head.SetParent(spine, keepWorldPlacement: false);
+        Frames(rt, 1);
+        Assert.Equal(new Vector3(0, 0.5f, 0), head.LocalPosition);
+    }
+
+    [Fact]
     public void Events_reach_components_then_each_ik_layer_calls_its_hook()
     {
         var l = new Listener();
