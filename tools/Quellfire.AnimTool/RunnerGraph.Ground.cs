@@ -26,7 +26,9 @@ public static partial class RunnerGraph
 
     private static void SwingTransitions(GraphLayer l)
     {
-        l.Go("SwingStart", "Swing", 0.2f, 0.95f).Go("Swing", "SwingRelease", 0.2f, 1f).Go("SwingRelease", "Jump_Fall", 0.2f, 0.9f);
+        // A low bar lets go close to the ground: land straight into the roll rather than through a falling pose.
+        l.Go("SwingStart", "Swing", 0.2f, 0.95f).Go("Swing", "SwingRelease", 0.2f, 1f)
+         .Go("SwingRelease", "Roll", 0.1f, 0.35f, false, "grounded", "roll").Go("SwingRelease", "Jump_Fall", 0.2f, 0.9f);
     }
 
     // A slide that ends under something low stays crouched: it leaves the stand-up early, before the head rises.
