@@ -24,14 +24,15 @@ public class GroundMoveTests
     private static float Head(RunnerYard yard) => yard.Anim.GetBoneTransform(HumanBone.Head)!.Position.Y + 0.13f;
 
     [Theory]
-    [InlineData(1.2f)]
-    [InlineData(1.0f)]
-    public void A_slide_under_a_bar_comes_out_past_it_without_touching_it(float barBottom)
+    [InlineData(1.2f, 3.2f)]
+    [InlineData(1.2f, 2.2f)]
+    [InlineData(1.0f, 3.2f)]
+    public void A_slide_under_a_bar_comes_out_past_it_without_touching_it(float barBottom, float startBefore)
     {
         var yard = Sprinting(new RunnerYard().Spawn());
         float barZ = yard.Runner.Position.Z + 7f;
         yard.Block("Bar", "Wall", new Vector3(0, barBottom + 0.125f, barZ), new Vector3(3, 0.25f, 0.3f));
-        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > barZ - 3.2f, 2f));
+        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > barZ - startBefore, 2f));
         yard.Press(KeyCode.C, 1);
         Assert.True(yard.TickUntil(() => yard.Pc.isSlidng, 0.5f), "no slide");
         float highest = 0f, lastZ = yard.Runner.Position.Z;
