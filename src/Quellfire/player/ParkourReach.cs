@@ -67,8 +67,8 @@ public sealed class ParkourReach : Component
         var (fwd, right) = Frame(anchor);
         if (!_moving) Begin(anchor, fwd);
 
-        float s = Math.Clamp(_pc.move?.t ?? 1f, 0f, 1f);
-        var pull = _shift * (Ease(settle > 0f ? s / settle : 1f) * (1f - s));
+        float s = Progress(out var lead);
+        var pull = _shift * (Ease(settle > 0f ? s / settle : 1f) * (1f - s)) + lead;
         var hips = _anim.BodyPosition;
 
         bool grip = _pc.climbIK;
@@ -80,6 +80,24 @@ public sealed class ParkourReach : Component
         _anim.BodyPosition = hips + pull;
         Pin(AvatarIKGoal.LeftHand, 0);
         Pin(AvatarIKGoal.RightHand, 1);
+    }
+
+    /// <summary>
+    /// The glide's progress at this frame. The glide itself advances only in physics steps, so between them
+    /// <paramref name="lead"/> carries the body on at the glide's pace: without it the move stutters whenever
+    /// frames and steps fall out of step.
+    /// </summary>
+    private float Progress(out Vector3 lead)
+    {
+        lead = Vector3.Zero;
+        var m = _pc!.move;
+        if (m == null) return 1f;
+        float stepped = MathEx.Clamp01(m.t);
+        if (!m.move || m.timeToReachTarget <= 0f) return stepped;
+        float since = Math.Clamp((float)(Time.ScaledTime - Time.FixedTime), 0f, Time.FixedDeltaTime);
+        float now = MathEx.Clamp01(m.t + since / m.timeToReachTarget);
+        lead = (m.target - m.startPosition) * (now - stepped);
+        return now;
     }
 
     private void Begin(Transform anchor, Vector3 fwd)
