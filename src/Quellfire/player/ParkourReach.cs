@@ -23,8 +23,8 @@ public sealed class ParkourReach : Component
     public float settle = 0.3f;
     /// <summary>Seconds for the hands to take or leave the edge.</summary>
     public float gripBlend = 0.08f;
-    /// <summary>A hand farther than this from the edge as the grip opens stays with the clip (one-handed vaults).</summary>
-    public float reach = 0.4f;
+    /// <summary>A hand this much farther from the edge than the other as the grip opens stays with the clip (one-handed vaults).</summary>
+    public float reach = 0.3f;
     /// <summary>Where the wrist rests relative to the edge: along the grip direction, and up.</summary>
     public Vector2 wristOnEdge = new(0.03f, 0.05f);
 
@@ -115,12 +115,17 @@ public sealed class ParkourReach : Component
     private void TakeEdge(Vector3 right, Vector3 pull)
     {
         var anchor = _pc!.parkour!.parkourHelper!;
+        Span<float> off = stackalloc float[2];
         for (int i = 0; i < 2; i++)
         {
             var hand = _anim!.GetIKPosition(i == 0 ? AvatarIKGoal.LeftHand : AvatarIKGoal.RightHand) + pull;
             _along[i] = Vector3.Dot(hand - anchor.Position, right);
-            _holds[i] = Vector3.Distance(hand, EdgePoint(_along[i])) < reach;
+            off[i] = Vector3.Distance(hand, EdgePoint(_along[i]));
         }
+        // The nearer hand always takes the edge (a wall lower or higher than the clip was written for leaves both
+        // far off); the other only when it is about as near, so a one-handed vault keeps its free arm.
+        float nearest = MathF.Min(off[0], off[1]);
+        for (int i = 0; i < 2; i++) _holds[i] = off[i] <= nearest + reach;
     }
 
     /// <summary>
