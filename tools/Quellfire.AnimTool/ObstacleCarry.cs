@@ -14,7 +14,7 @@ namespace Quellfire.AnimTool;
 public sealed class ObstacleCarry
 {
     /// <summary>Distance from the face at which every move is authored to begin (the game uses the same value).</summary>
-    public const float Approach = 0.6f;
+    public const float Approach = 0.75f;
 
     private readonly Clip _clip;
     private readonly List<(float T, Pose Pose, Vector2 Root)> _keys = new();

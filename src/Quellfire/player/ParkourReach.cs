@@ -9,7 +9,9 @@ namespace Quellfire.Player;
 /// Makes a move over an obstacle meet the obstacle wherever it began. The moves are authored as if the runner
 /// started <see cref="approach"/> metres before the face; he really starts anywhere the probe first saw it, so
 /// early in the glide the body is pulled onto the authored line (the pull fades out as the glide ends, where
-/// both lines meet), and while the clip grips (its ParkourIK events) the hands near the edge are pinned to it.
+/// both lines meet), and while the clip grips (between its two ParkourIK events) the hands are pinned to the edge.
+/// It counts the events itself: the controller's own grip flag is cleared whenever the layer is still fading
+/// out of "Null", which at a sprint swallows the first event and would leave the hands stuck on the wall.
 /// Purely visual: the origin, the mover and the move's end stay as the move set them.
 /// Lifecycle: lives on the runner beside the controller and the animator. In each IK pass of the parkour
 /// layer it idles unless a move (not a swing) runs; the first pass of a move measures the start and the
@@ -18,7 +20,7 @@ namespace Quellfire.Player;
 public sealed class ParkourReach : Component
 {
     /// <summary>Start distance from the face the obstacle clips are written for.</summary>
-    public float approach = 0.6f;
+    public float approach = 0.75f;
     /// <summary>Share of the glide over which the body settles onto the authored line.</summary>
     public float settle = 0.3f;
     /// <summary>Seconds for the hands to take or leave the edge.</summary>
@@ -30,7 +32,7 @@ public sealed class ParkourReach : Component
 
     private PlayerController? _pc;
     private Animator? _anim;
-    private bool _moving, _gripping;
+    private bool _moving, _gripping, _grip;
     private Vector3 _shift, _edgeFromAnchor;
     private float _handWeight;
     private readonly bool[] _holds = new bool[2];
@@ -54,13 +56,19 @@ public sealed class ParkourReach : Component
         _anim = GetComponent<Animator>();
     }
 
+    /// <summary>Animation event: the clip's hands take the edge, and at the second call leave it.</summary>
+    public void ParkourIK(int value)
+    {
+        if (value == 0 && _pc is { isDoingParkour: true }) _grip = !_grip;
+    }
+
     public override void OnAnimatorIK(int layer)
     {
         if (_pc == null || _anim == null || layer != _pc.ParkourLayer) return;
         var anchor = _pc.parkour?.parkourHelper;
         if (!_pc.isDoingParkour || _pc.isSwing || anchor == null)
         {
-            _moving = _gripping = false;
+            _moving = _gripping = _grip = false;
             _handWeight = 0f;
             return;
         }
@@ -71,7 +79,7 @@ public sealed class ParkourReach : Component
         var pull = _shift * (Ease(settle > 0f ? s / settle : 1f) * (1f - s)) + lead;
         var hips = _anim.BodyPosition;
 
-        bool grip = _pc.climbIK;
+        bool grip = _grip;
         if (grip && !_gripping) TakeEdge(right, pull);
         _gripping = grip;
         float dt = Time.DeltaTime;
@@ -105,11 +113,11 @@ public sealed class ParkourReach : Component
         _moving = true;
         _gripping = false;
         _handWeight = 0f;
-        _pc!.climbIK = false;
+        _grip = false;
         var toFace = anchor.Position - Transform.Position;
         float start = Vector3.Dot(new Vector3(toFace.X, 0f, toFace.Z), fwd);
         _shift = fwd * Math.Clamp(start - approach, -0.6f, 0.6f);
-        _edgeFromAnchor = new Vector3(0f, _pc.parkour!.ParkourPos.Y - anchor.Position.Y, 0f);
+        _edgeFromAnchor = new Vector3(0f, _pc!.parkour!.ParkourPos.Y - anchor.Position.Y, 0f);
     }
 
     private void TakeEdge(Vector3 right, Vector3 pull)

@@ -38,7 +38,7 @@ public class ParkourReachTests
     }
 
     /// <summary>Runs him at the wall from <paramref name="start"/> metres before it; returns the move's record.</summary>
-    private static (float NearMiss, float BothMiss, bool Gripped, Vector3 End, parkourType Kind, float MinY) Run(
+    private static (float NearMiss, float BothMiss, bool Gripped, bool LetGo, Vector3 End, parkourType Kind, float MinY) Run(
         float height, float depth, float yaw, float start, bool sprint, parkourType kind, string clip)
     {
         var yard = new RunnerYard();
@@ -58,7 +58,7 @@ public class ParkourReachTests
         yard.Stick(0, 0);
 
         float near = 0f, both = 0f, minY = float.MaxValue;
-        bool gripped = false;
+        bool gripped = false, letGo = false;
         var anim = yard.Anim;
         var left = anim.GetBoneTransform(HumanBone.LeftHand)!;
         var right = anim.GetBoneTransform(HumanBone.RightHand)!;
@@ -77,10 +77,11 @@ public class ParkourReachTests
                 near = MathF.Max(near, MathF.Min(l, rr));
                 both = MathF.Max(both, MathF.Max(l, rr));
             }
+            letGo |= gripped && reach.HandWeight == 0f && yard.Pc.isDoingParkour;
             return !yard.Pc.isDoingParkour;
         }, yard.Pc.ParkourWaitLimit + 3f), "the move never ended");
         yard.Seconds(1f);
-        return (near, both, gripped, yard.Runner.Position, seen, minY);
+        return (near, both, gripped, letGo, yard.Runner.Position, seen, minY);
     }
 
     // Speed vaults plant one hand and swing the other arm free; every other move takes the edge with both.
@@ -104,6 +105,7 @@ public class ParkourReachTests
             Assert.True(r.Gripped, $"{at}: the hands never took the edge");
             Assert.True(r.NearMiss < 0.05f, $"{at}: the gripping hand was {r.NearMiss:0.000} m off the edge");
             if (twoHands) Assert.True(r.BothMiss < 0.05f, $"{at}: a hand was {r.BothMiss:0.000} m off the edge");
+            Assert.True(r.LetGo, $"{at}: the hands were still on the edge when the move ended");
         }
     }
 
