@@ -46,7 +46,7 @@ public static class RunnerObstacleClips
             .Set(L("UpLeg"), -55).Set(L("Leg"), 60).Set(R("UpLeg"), 25).Set(R("Leg"), 40).Set(R("Foot"), 30)), -0.34f, 1.0f);
         m.At(0.18f, S.With(Poses.Arms(85, -52, 35)).With(Poses.Tuck(0.6f)).With(new Pose().Set(Hips, 45).Set(Spine, 20).Set(Spine1, 5).Set(Head, -50)), -0.3f, 1.3f);
         m.At(0.24f, S.With(Poses.Arms(82, -35, 10)).With(Poses.Tuck(1.2f)).With(new Pose().Set(Hips, 55).Set(Spine, 20).Set(Head, -55)), -0.12f, 1.45f);
-        m.At(0.34f, S.With(Poses.Arms(50, 35, 35)).With(Poses.Tuck(1.25f)).With(new Pose().Set(Hips, -10).Set(Spine, 15).Set(Head, -20)), 0.3f, 1.62f);
+        m.At(0.34f, S.With(Poses.Arms(50, 35, 35)).With(Poses.Tuck(1.25f)).With(new Pose().Set(Hips, -10).Set(Spine, 15).Set(Head, -20)), 0.3f, 1.72f);
         m.At(0.44f, S.With(Poses.Arms(55, -10, 45)).With(new Pose().Set(Spine, 10)
             .Set(L("UpLeg"), -55).Set(L("Leg"), 30).Set(L("Foot"), -10).Set(R("UpLeg"), -30).Set(R("Leg"), 50)), 0.78f, 1.12f);
         m.At(0.56f, S.With(Poses.Squat(0.3f)).With(Poses.Arms(45, -30, 50)).With(new Pose().Set(Spine, 25)), 1.12f, 0.82f);
