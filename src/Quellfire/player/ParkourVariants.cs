@@ -25,5 +25,5 @@ public static class ParkourVariants
     public static ParkourAnimInfo[] StepUps() =>
         [V("StepUp1", 0.35f, 0f, 0.3f), V("StepUp2", 0.35f, 0f, 0.35f)];
 
-    public static string[] CornerDives() => ["Dive1", "Dive2"];
+    public static string[] CornerDives() => ["Dive1", "Dive2", "Dive3"];
 }
