@@ -60,10 +60,13 @@ public sealed class ObstacleCarry
         return this;
     }
 
-    /// <summary>Hands take (and, called again, leave) the obstacle's edge: the game pins them there in between.</summary>
-    public ObstacleCarry Grip(float t)
+    /// <summary>
+    /// Hands take (and, called again, leave) the obstacle's edge: the game pins them there in between. Both by
+    /// default; <paramref name="hand"/> 1 is the left hand alone, 2 the right.
+    /// </summary>
+    public ObstacleCarry Grip(float t, int hand = 0)
     {
-        _clip.Event(t, "ParkourIK", 0);
+        _clip.Event(t, "ParkourIK", hand);
         return this;
     }
 

@@ -34,8 +34,8 @@ public static class RunnerObstacleClips
         yield return StepUp("StepUp2", true);
     }
 
-    // ---- vaults: a 1.05 m wall, hands on its top edge, landing 0.9 m past the grip ------------------------
-    private const float VaultTop = 1.05f, VaultEnd = 1.1f;
+    // ---- vaults: a 1.05 m wall, hands on its top edge, landing 1.2 m past the grip (speed carried through) ------------------------
+    private const float VaultTop = 1.05f, VaultEnd = 1.4f;
 
     /// <summary>Both hands planted, knees tucked between the arms, feet first onto the far side.</summary>
     private static ObstacleCarry KongVault(string name)
@@ -48,8 +48,8 @@ public static class RunnerObstacleClips
         m.At(0.24f, S.With(Poses.Arms(82, -35, 10)).With(Poses.Tuck(1.2f)).With(new Pose().Set(Hips, 55).Set(Spine, 20).Set(Head, -55)), -0.12f, 1.45f);
         m.At(0.34f, S.With(Poses.Arms(50, 35, 35)).With(Poses.Tuck(1.25f)).With(new Pose().Set(Hips, -10).Set(Spine, 15).Set(Head, -20)), 0.3f, 1.72f);
         m.At(0.44f, S.With(Poses.Arms(55, -10, 45)).With(new Pose().Set(Spine, 10)
-            .Set(L("UpLeg"), -55).Set(L("Leg"), 30).Set(L("Foot"), -10).Set(R("UpLeg"), -30).Set(R("Leg"), 50)), 0.78f, 1.12f);
-        m.At(0.56f, S.With(Poses.Squat(0.3f)).With(Poses.Arms(45, -30, 50)).With(new Pose().Set(Spine, 25)), 1.12f, 0.82f);
+            .Set(L("UpLeg"), -55).Set(L("Leg"), 30).Set(L("Foot"), -10).Set(R("UpLeg"), -30).Set(R("Leg"), 50)), 0.95f, 1.12f);
+        m.At(0.56f, S.With(Poses.Squat(0.3f)).With(Poses.Arms(45, -30, 50)).With(new Pose().Set(Spine, 25)), 1.42f, 0.82f);
         m.Along(0.7f, Run.Passing());
         return m.Grip(0.16f).Grip(0.25f);
     }
@@ -65,14 +65,15 @@ public static class RunnerObstacleClips
         m.At(0.10f, M(S.With(plant).With(new Pose().Set(Spine, 25, -10).Set(Head, -20)
             .Set(L("UpLeg"), -65).Set(L("Leg"), 95).Set(R("UpLeg"), -45).Set(R("Leg"), 100))), -0.3f, 1.12f);
         m.At(0.20f, M(S.With(plant).With(new Pose().Set(Hips, 0, 0, -30).Set(Spine, 25, -15, 35).Set(Head, -20, 0, -15)
-            .Set(L("UpLeg"), -95, 0, 20).Set(L("Leg"), 60).Set(R("UpLeg"), -100, 0, 25).Set(R("Leg"), 70))), -0.12f, 1.45f);
+            .Set(L("UpLeg"), -105, 0, 20).Set(L("Leg"), 35).Set(R("UpLeg"), -110, 0, 25).Set(R("Leg"), 45))), -0.12f, 1.45f);
         m.At(0.30f, M(S.With(plant).With(new Pose().Set(Hips, 0, 0, -45).Set(Spine, 15, -20, 30).Set(Head, -10, 0, -25)
             .Set(L("UpLeg"), -100, 0, 30).Set(L("Leg"), 15).Set(R("UpLeg"), -105, 0, 35).Set(R("Leg"), 25))), 0.2f, 1.55f);
         m.At(0.40f, M(S.With(Poses.Arms(40, -20, 40)).With(new Pose().Set(Hips, 0, 0, -15).Set(Spine, 10, -5, 10)
-            .Set(L("UpLeg"), -50).Set(L("Leg"), 20).Set(R("UpLeg"), -30).Set(R("Leg"), 40))), 0.65f, 1.05f);
-        m.At(0.50f, M(S.With(Poses.Squat(0.25f)).With(Poses.Arms(50, -30, 50)).With(new Pose().Set(Spine, 20))), 1.1f, 0.86f);
+            .Set(L("UpLeg"), -50).Set(L("Leg"), 20).Set(R("UpLeg"), -30).Set(R("Leg"), 40))), 0.85f, 1.05f);
+        m.At(0.50f, M(S.With(Poses.Squat(0.25f)).With(Poses.Arms(50, -30, 50)).With(new Pose().Set(Spine, 20))), 1.4f, 0.86f);
         m.Along(0.65f, M(Run.Passing()));
-        return m.Grip(0.1f).Grip(0.26f);
+        int hand = mirror ? 2 : 1;
+        return m.Grip(0.1f, hand).Grip(0.26f, hand);
     }
 
     // ---- climbs: a 2.2 m wall, hands on its edge, standing 0.45 m past the grip -----------------------------

@@ -9,7 +9,10 @@ namespace Quellfire.Player;
 /// Makes a move over an obstacle meet the obstacle wherever it began. The moves are authored as if the runner
 /// started <see cref="approach"/> metres before the face; he really starts anywhere the probe first saw it, so
 /// early in the glide the body is pulled onto the authored line (the pull fades out as the glide ends, where
-/// both lines meet), and while the clip grips (between its two ParkourIK events) the hands are pinned to the edge.
+/// both lines meet), and while the clip grips (between a pair of its ParkourIK events) the hands are pinned to
+/// the edge: both for argument 0, the left alone for 1, the right alone for 2 (one-handed vaults).
+/// Obstacles higher or lower than the one a clip was written for raise or lower the body by the difference
+/// while it is over or onto the top (the glide alone would keep it at the written height over a vault).
 /// It counts the events itself: the controller's own grip flag is cleared whenever the layer is still fading
 /// out of "Null", which at a sprint swallows the first event and would leave the hands stuck on the wall.
 /// Purely visual: the origin, the mover and the move's end stay as the move set them.
@@ -25,8 +28,8 @@ public sealed class ParkourReach : Component
     public float settle = 0.3f;
     /// <summary>Seconds for the hands to take or leave the edge.</summary>
     public float gripBlend = 0.08f;
-    /// <summary>A hand this much farther from the edge than the other as the grip opens stays with the clip (one-handed vaults).</summary>
-    public float reach = 0.3f;
+    /// <summary>Heights of the obstacles the clips are written for, by move (the tool's authoring heights).</summary>
+    public float vaultTop = 1.05f, ledgeTop = 1f, climbTop = 2.2f, stepTop = 0.45f;
     /// <summary>Where the wrist rests relative to the edge: along the grip direction, and up.</summary>
     public Vector2 wristOnEdge = new(0.03f, 0.05f);
 
@@ -34,6 +37,8 @@ public sealed class ParkourReach : Component
     private Animator? _anim;
     private bool _moving, _gripping, _grip;
     private Vector3 _shift, _edgeFromAnchor;
+    private float _rise;
+    private bool _over;
     private float _handWeight;
     private readonly bool[] _holds = new bool[2];
     private readonly float[] _along = new float[2];
@@ -59,7 +64,11 @@ public sealed class ParkourReach : Component
     /// <summary>Animation event: the clip's hands take the edge, and at the second call leave it.</summary>
     public void ParkourIK(int value)
     {
-        if (value == 0 && _pc is { isDoingParkour: true }) _grip = !_grip;
+        if (_pc is not { isDoingParkour: true } || value is < 0 or > 2) return;
+        _grip = !_grip;
+        if (!_grip) return;
+        _holds[0] = value != 2;
+        _holds[1] = value != 1;
     }
 
     public override void OnAnimatorIK(int layer)
@@ -76,7 +85,11 @@ public sealed class ParkourReach : Component
         if (!_moving) Begin(anchor, fwd);
 
         float s = Progress(out var lead);
-        var pull = _shift * (Ease(settle > 0f ? s / settle : 1f) * (1f - s)) + lead;
+        float settled = Ease(settle > 0f ? s / settle : 1f);
+        // A vault's glide stays on the ground, so the body takes the whole difference over the top and gives it
+        // back for the landing; on the other moves the glide rises to the top and carries its own share (s).
+        float rise = _over ? settled * Ease((1f - s) / (1f - 0.6f)) : settled - s;
+        var pull = _shift * (settled * (1f - s)) + lead + Vector3.UnitY * (_rise * rise);
         var hips = _anim.BodyPosition;
 
         bool grip = _grip;
@@ -117,23 +130,27 @@ public sealed class ParkourReach : Component
         var toFace = anchor.Position - Transform.Position;
         float start = Vector3.Dot(new Vector3(toFace.X, 0f, toFace.Z), fwd);
         _shift = fwd * Math.Clamp(start - approach, -0.6f, 0.6f);
-        _edgeFromAnchor = new Vector3(0f, _pc!.parkour!.ParkourPos.Y - anchor.Position.Y, 0f);
+        var parkour = _pc!.parkour!;
+        _edgeFromAnchor = new Vector3(0f, parkour.ParkourPos.Y - anchor.Position.Y, 0f);
+        _over = parkour.ParkourState == parkourType.Vault;
+        float written = parkour.ParkourState switch
+        {
+            parkourType.Vault => vaultTop,
+            parkourType.ShortClimb => ledgeTop,
+            parkourType.Step => stepTop,
+            _ => climbTop,
+        };
+        _rise = parkour.ParkourPos.Y - Transform.Position.Y - written;
     }
 
     private void TakeEdge(Vector3 right, Vector3 pull)
     {
         var anchor = _pc!.parkour!.parkourHelper!;
-        Span<float> off = stackalloc float[2];
         for (int i = 0; i < 2; i++)
         {
             var hand = _anim!.GetIKPosition(i == 0 ? AvatarIKGoal.LeftHand : AvatarIKGoal.RightHand) + pull;
             _along[i] = Vector3.Dot(hand - anchor.Position, right);
-            off[i] = Vector3.Distance(hand, EdgePoint(_along[i]));
         }
-        // The nearer hand always takes the edge (a wall lower or higher than the clip was written for leaves both
-        // far off); the other only when it is about as near, so a one-handed vault keeps its free arm.
-        float nearest = MathF.Min(off[0], off[1]);
-        for (int i = 0; i < 2; i++) _holds[i] = off[i] <= nearest + reach;
     }
 
     /// <summary>
