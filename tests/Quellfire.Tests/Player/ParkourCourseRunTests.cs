@@ -4,7 +4,7 @@ using Quellfire.Player;
 
 namespace Quellfire.Tests.Player;
 
-// The committed runner sprints with jump held at the committed course's lanes, as a player would: each lane's
+// The committed runner runs and sprints with jump held at the committed course's lanes, as a player would: each lane's
 // move must carry him over or onto its obstacle and leave him free to run on, never stuck or sunk in it.
 public class ParkourCourseRunTests
 {
@@ -19,7 +19,12 @@ public class ParkourCourseRunTests
     [InlineData(17.5f, 5f, 0f, parkourType.Climb, 3.0f)]
     [InlineData(27.5f, 4.5f, 0f, parkourType.Vault, 3.8f)]
     [InlineData(-0.75f, 12.97f, 30f, parkourType.Vault, 3.65f)]
-    public void Sprinting_at_each_lane_carries_him_over_and_on(float x, float z, float yaw, parkourType kind, float past)
+    public void Running_or_sprinting_at_each_lane_carries_him_over_and_on(float x, float z, float yaw, parkourType kind, float past)
+    {
+        foreach (bool sprint in new[] { true, false }) Run(x, z, yaw, kind, past, sprint);
+    }
+
+    private static void Run(float x, float z, float yaw, parkourType kind, float past, bool sprint)
     {
         var yard = new RunnerYard();
         Assert.NotNull(yard.Rt.Instantiate("parkour-course", Vector3.Zero));
@@ -27,24 +32,24 @@ public class ParkourCourseRunTests
         yard.Runner.EulerAngles = new Vector3(0, yaw, 0);
         yard.Tick();
         yard.Stick(MathF.Sin(yaw * MathF.PI / 180f), MathF.Cos(yaw * MathF.PI / 180f));
-        yard.Key(KeyCode.LeftShift, true);
+        if (sprint) yard.Key(KeyCode.LeftShift, true);
         yard.Key(KeyCode.Space, true);
-        Assert.True(yard.TickUntil(() => yard.Pc.isDoingParkour, 4f), "no move started");
+        Assert.True(yard.TickUntil(() => yard.Pc.isDoingParkour, 4f), $"no move started (sprint {sprint})");
         Assert.Equal(kind, yard.Pc.parkour!.ParkourState);
         yard.Key(KeyCode.Space, false);
         float lowest = float.MaxValue;
         Assert.True(yard.TickUntil(() => { lowest = MathF.Min(lowest, yard.Runner.Position.Y); return !yard.Pc.isDoingParkour; }, yard.Pc.ParkourWaitLimit + 2f),
             "the move never ended");
         Assert.True(yard.Pc.characterController!.Enabled);
-        Assert.True(lowest > -0.05f, $"he sank to {lowest:0.00}");
+        Assert.True(lowest > -0.05f, $"sprint {sprint}: he sank to {lowest:0.00}");
         var after = yard.Runner.Position;
-        Assert.True(Vector3.Dot(after - new Vector3(x, 0, z), Dir(yaw)) > past, $"he ended at {after}, short of the obstacle's far side");
+        Assert.True(Vector3.Dot(after - new Vector3(x, 0, z), Dir(yaw)) > past, $"sprint {sprint}: he ended at {after}, short of the obstacle's far side");
 
         // Still running: the move must hand him back moving, not pinned against or inside the obstacle.
         yard.Seconds(0.6f);
         var later = yard.Runner.Position;
         float on = Vector3.Dot(later - after, Dir(yaw));
-        Assert.True(on > 1f, $"he ran on only {on:0.00} m after the move, from {after} to {later}");
+        Assert.True(on > 1f, $"sprint {sprint}: he ran on only {on:0.00} m after the move, from {after} to {later}");
     }
 
     private static Vector3 Dir(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
