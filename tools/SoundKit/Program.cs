@@ -66,6 +66,11 @@ sounds.Add(("ambience/rain_loop.wav", Ambience.Rain));
 sounds.Add(("music/harbour_run.wav", Music.HarbourRun));
 sounds.Add(("music/rooftops.wav", Music.Rooftops));
 
+sounds.Add(("results/fanfare.wav", Results.Fanfare));
+sounds.Add(("results/count.wav", Results.Count));
+sounds.Add(("results/reached.wav", Results.Reached));
+sounds.Add(("results/time_up.wav", Results.TimeUp));
+
 long total = 0;
 foreach (var (file, make) in sounds)
 {

@@ -98,14 +98,26 @@ public sealed partial class PhysicsWorld
         int mark = hits.Count;
         var before = flags;
         var c = MoveOnce(m, c0, motion, wasGrounded, true, hits, ref flags, out bool steepLanding, out float lifted);
-        if (lifted > 0f && steepLanding && c.Y > c0.Y + 1e-4f)
+        if (lifted <= 0f) return c;
+        bool steep = steepLanding && c.Y > c0.Y + 1e-4f;
+        if (!steep && Flat(c - c0) >= Flat(motion) - 1e-4f) return c;
+        // The step lift can put the top of the capsule into something the unlifted capsule passes under (a low
+        // bar, the edge of a ceiling): when the plain move gets further, that is the move.
+        int lowMark = hits.Count;
+        var liftedFlags = flags;
+        flags = before;
+        var low = MoveOnce(m, c0, motion, wasGrounded, false, hits, ref flags, out _, out _);
+        if (steep || Flat(low - c0) > Flat(c - c0) + 1e-4f)
         {
-            hits.RemoveRange(mark, hits.Count - mark);
-            flags = before;
-            c = MoveOnce(m, c0, motion, wasGrounded, false, hits, ref flags, out _, out _);
+            hits.RemoveRange(mark, lowMark - mark);
+            return low;
         }
+        hits.RemoveRange(lowMark, hits.Count - lowMark);
+        flags = liftedFlags;
         return c;
     }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private Vector3 MoveOnce(CharacterMover m, Vector3 c0, Vector3 motion, bool wasGrounded, bool allowStep,
         List<MoverHit> hits, ref CollisionFlags flags, out bool steepLanding, out float lifted)

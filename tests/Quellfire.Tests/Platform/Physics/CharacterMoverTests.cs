@@ -134,6 +134,25 @@ public class CharacterMoverTests
         Assert.Equal(grounded, (m.collisionFlags & CollisionFlags.Below) != 0);
     }
 
+    [Theory]
+    [InlineData(1.05f, true)]
+    [InlineData(0.95f, false)]
+    public void Walks_under_a_bar_that_clears_the_capsule_but_not_its_step_lift(float barBottom, bool passes)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        f.Box(new Vector3(0, barBottom + 0.1f, 2f), new Vector3(4, 0.2f, 0.3f), "Wall", name: "bar");
+        var m = f.Mover(Vector3.Zero, radius: 0.35f, height: 1f);
+        m.stepOffset = 0.35f;
+        Settle(m);
+
+        Walk(m, new Vector3(0, 0, 0.05f), 80);
+
+        if (passes) Assert.True(Feet(m).Z > 3f, $"stopped under the bar at z {Feet(m).Z}");
+        else Assert.InRange(Feet(m).Z, 1.5f, 1.7f); // the rounded top meets the bar's lower edge just short of its face at 1.85
+        Assert.InRange(Feet(m).Y, -0.01f, 0.05f);
+    }
+
     [Fact]
     public void A_jump_under_a_low_ceiling_stops_at_it()
     {
