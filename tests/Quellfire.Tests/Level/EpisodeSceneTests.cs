@@ -73,7 +73,7 @@ public class EpisodeSceneTests
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(3, false)]
-    [InlineData(4, false)]
+    [InlineData(4, true)]    // so does the hard drop into the dock
     [InlineData(5, false)]
     [InlineData(6, false)]
     [InlineData(7, false)]
