@@ -15,6 +15,10 @@ public class CommandLineTests : IDisposable
     [InlineData("--trace-fields", "time")]
     [InlineData("--seed", "x")]
     [InlineData("--level", "-1")]
+    [InlineData("--at-time", "-1")]
+    [InlineData("--at-time", "soon")]
+    [InlineData("--at-log")]
+    [InlineData("--at-frame", "3", "--at-log", "Dead")]
     public void Bad_options_print_usage_and_exit_2(params string[] args)
     {
         Assert.Null(RunOptions.Parse(args, out var error));
