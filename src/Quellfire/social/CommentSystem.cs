@@ -133,8 +133,6 @@ public sealed class CommentSystem : Component
     public override void Update()
     {
         FollowRunnersLife();
-        // The keyboard's and pad's way to the mute button; a paused game keeps its feed as it is.
-        if (Time.TimeScale > 0f && Runtime.Input.GetButtonDown("Comment")) ToggleMuteComments();
         if (stopCommenting) return;
         // A comment that timed out has left the feed: it no longer counts towards the limit or hides the empty message.
         for (int i = hudCommentList.Count - 1; i >= 0; i--)

@@ -167,21 +167,6 @@ public class CommentSystemTests
         Assert.Null(y.Feed.recentHighlightedComment);
     }
 
-    [Fact]
-    public void The_comment_key_mutes_and_unmutes_but_not_while_paused()
-    {
-        var y = new ScoreYard().Start(withFeed: true);
-        var feed = y.Feed!;
-        y.Level.Yard.Press(Quellfire.Platform.Input.KeyCode.T, 1);
-        Assert.True(feed.commentsMuted);
-        y.Rt.Time.TimeScale = 0f;
-        y.Level.Yard.Press(Quellfire.Platform.Input.KeyCode.T, 1);
-        Assert.True(feed.commentsMuted);
-        y.Rt.Time.TimeScale = 1f;
-        y.Level.Yard.Press(Quellfire.Platform.Input.KeyCode.T, 1);
-        Assert.False(feed.commentsMuted);
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
