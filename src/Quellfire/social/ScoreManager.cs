@@ -204,13 +204,13 @@ public sealed class ScoreManager : Component
             var sp = cam.WorldToScreenPoint(world);
             rect.anchoredPosition = scoreParent.ScreenToLocalPoint(new Vector2(sp.X, sp.Y));
         }
-        var img = pop?.image ?? o.GetComponent<Image>();
-        if (img != null)
-        {
-            img.spriteName = info.sprite;
-            var c = level?.currentColor ?? Color.white;
-            img.outlineColor = new Color(c.r, c.g, c.b, img.outlineColor.a);
-        }
+        var icon = pop?.image ?? o.GetComponent<Image>();
+        if (icon != null) icon.spriteName = info.sprite;
+        var theme = level?.currentColor ?? CommentInstance.DefaultTheme;
+        if (theme.a <= 0f) theme = CommentInstance.DefaultTheme; // no colour picked yet
+        var shadow = pop?.shadow;
+        if (shadow != null && shadow != icon) shadow.color = new Color(theme.r, theme.g, theme.b, shadow.color.a);
+        else if (icon != null) icon.outlineColor = new Color(theme.r, theme.g, theme.b, icon.outlineColor.a);
     }
 
     // ---- the two endings ----
