@@ -167,6 +167,22 @@ public class CommentSystemTests
         Assert.Null(y.Feed.recentHighlightedComment);
     }
 
+    [Fact]
+    public void Muted_the_chat_goes_out_of_sight_but_keeps_being_posted()
+    {
+        var y = new FeedYard(withScreen: true);
+        var list = y.Feed.hudCommentParent!.GetComponent<CanvasGroup>()!;
+        y.Feed.ToggleMuteComments();
+        y.Seconds(0.5f);
+        Assert.Equal(0f, list.alpha);
+        int before = y.Feed.hudCommentList.Count;
+        y.Feed.CreateHudComment();
+        Assert.Equal(before + 1, y.Feed.hudCommentList.Count);
+        y.Feed.ToggleMuteComments();
+        y.Seconds(0.5f);
+        Assert.Equal(1f, list.alpha);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
