@@ -239,7 +239,6 @@ public sealed class ScoreManager : Component
         updateFinalCam = true;
         yield return Wait.Seconds(1.5f);
         finalCanvas?.SetActive(true);
-        Select(finalContinueButton);
         updateFinalCam = false;
         yield return Wait.Seconds(1f);
         Utils.PlayAudio(scoreIncrementSound, 0.5f);
@@ -248,6 +247,8 @@ public sealed class ScoreManager : Component
         Utils.PlayAudio(scoreReachedSound, 0.5f);
         yield return Wait.Until(() => lerpScores > 0.95f);
         Celebrate();
+        // Keyboard and pad get the way on only now: a jump pressed as the run ends must not skip the count.
+        Select(finalContinueButton);
     }
 
     /// <summary>
@@ -293,7 +294,9 @@ public sealed class ScoreManager : Component
         yield return Wait.Seconds(0.75f);
         Utils.PlayAudio(outSound, 0.8f);
         outScreen?.SetActive(true);
-        SelectOnOutScreen();
+        // Space is both jump and submit: a beat before the buttons take keys, so a last jump starts no ad.
+        yield return Wait.RealSeconds(1f);
+        if (isOut) SelectOnOutScreen();
     }
 
     private void Freeze()
