@@ -206,8 +206,7 @@ public sealed class ScoreManager : Component
         }
         var icon = pop?.image ?? o.GetComponent<Image>();
         if (icon != null) icon.spriteName = info.sprite;
-        var theme = level?.currentColor ?? CommentInstance.DefaultTheme;
-        if (theme.a <= 0f) theme = CommentInstance.DefaultTheme; // no colour picked yet
+        var theme = LevelManager.ThemeOrDefault(level?.currentColor ?? LevelManager.DefaultTheme);
         var shadow = pop?.shadow;
         if (shadow != null && shadow != icon) shadow.color = new Color(theme.r, theme.g, theme.b, shadow.color.a);
         else if (icon != null) icon.outlineColor = new Color(theme.r, theme.g, theme.b, icon.outlineColor.a);

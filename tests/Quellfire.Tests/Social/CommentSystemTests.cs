@@ -117,7 +117,7 @@ public class CommentSystemTests
         Assert.True(offer.answers.ActiveSelf);
         Assert.Equal(Rect(offer).size.Y / 2f + answers.sizeDelta.Y / 2f + 3f, answers.anchoredPosition.Y, 2);
         Assert.Equal(Rect(offer).size, offer.underLine!.GetComponent<RectTransform>()!.sizeDelta);
-        Assert.True(offer.yes!.targetGraphic!.color.a > 0f); // visible before a theme colour is picked
+        Assert.Equal(Quellfire.Level.LevelManager.DefaultTheme, offer.yes!.targetGraphic!.color); // no theme picked yet: still visible
     }
 
     private static RectTransform Rect(CommentInstance c) => c.GetComponent<RectTransform>()!;
