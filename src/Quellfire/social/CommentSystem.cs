@@ -133,6 +133,7 @@ public sealed class CommentSystem : Component
 
     public override void Update()
     {
+        pc ??= FindObjectOfType<PlayerController>(); // the runner may be placed after the feed starts
         FollowRunnersLife();
         if (stopCommenting) return;
         // A comment that timed out has left the feed: it no longer counts towards the limit or hides the empty message.

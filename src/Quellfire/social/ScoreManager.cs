@@ -74,6 +74,7 @@ public sealed class ScoreManager : Component
 
     private bool _adsHooked;
     private DanceLikeTimer _dance;
+    private (int, int, int, int)? _countShown;
 
     public override void Start()
     {
@@ -135,6 +136,7 @@ public sealed class ScoreManager : Component
         }
         if (pc == null || cam == null)
         {
+            // The runner may be placed after this manager starts; look until he is there.
             cam ??= Camera.Main(Runtime);
             pc ??= FindObjectOfType<PlayerController>();
             return;
@@ -149,9 +151,19 @@ public sealed class ScoreManager : Component
         if (updateScore)
         {
             lerpScores = Math.Clamp(lerpScores + 0.5f * dt, 0f, 1f);
-            if (scoreText != null && level != null)
-                scoreText.text = ScoreText.Compose(totalScore, level.followers, level.money, level.admoney, lerpScores);
+            if (scoreText != null && level != null) WriteCount();
         }
+    }
+
+    // The numbers change a few dozen times in two seconds; the text is rebuilt only when one of them does.
+    private void WriteCount()
+    {
+        var l = level!;
+        var shown = (ScoreText.Scaled(totalScore, lerpScores), ScoreText.Scaled(l.followers, lerpScores),
+            ScoreText.Scaled(l.money, lerpScores), ScoreText.Scaled(l.admoney, lerpScores));
+        if (_countShown == shown) return;
+        _countShown = shown;
+        scoreText!.text = ScoreText.Compose(totalScore, l.followers, l.money, l.admoney, lerpScores);
     }
 
     private void MoveFinalCamera(float dt)
