@@ -38,7 +38,8 @@ uniform float receiveShadows;
 out vec4 finalColor;
 
 // Which lighting is compiled in is chosen by the renderer per draw: SHADOWS_HARD or SHADOWS_SOFT, LAMPS,
-// REFLECTIONS. The software renderer pays for every branch, taken or not, so what a draw does not need is left out.
+// REFLECTIONS, RIM and one of the FOG_ modes (common.glsl).
+// The software renderer pays for every branch, taken or not, so what a draw does not need is left out.
 float shadowAt(vec3 n)
 {
 #if !defined(SHADOWS_HARD) && !defined(SHADOWS_SOFT)
@@ -116,15 +117,23 @@ void main()
     }
 #endif
 
+    vec3 c = albedo.rgb * (ambient + diffuse + lamps) + specular + _EmissionColor.rgb;
+#ifdef RIM
+#ifdef RIM_CUBE
+    float edge = 1.0 - max(dot(n, v), 0.0);
+    float rim = edge * edge * edge * _RimColor.a;
+#else
     float rim = pow(1.0 - max(dot(n, v), 0.0), _RimPower) * _RimColor.a;
-    vec3 c = albedo.rgb * (ambient + diffuse + lamps) + specular + _RimColor.rgb * rim * ambient + _EmissionColor.rgb;
+#endif
+    c += _RimColor.rgb * rim * ambient;
+#endif
 
 #ifdef REFLECTIONS
     float refl = max(_Reflective * 0.5, wet * 0.8);
     if (refl > 0.0)
     {
         vec3 r = reflect(-v, n);
-        float fres = pow(1.0 - max(dot(n, v), 0.0), 4.0);
+        float fres = 1.0 - max(dot(n, v), 0.0); fres *= fres; fres *= fres;
         c = mix(c, skyColor(r) * (0.6 + 0.4 * sh), refl * (0.25 + 0.75 * fres));
     }
 #endif

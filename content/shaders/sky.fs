@@ -29,10 +29,13 @@ void main()
     else c = mix(hor, _GroundColor.rgb, clamp(-d.y * 5.0, 0.0, 1.0));
     float s = max(dot(d, -sunDir), 0.0);
     float disc = smoothstep(1.0 - _SunSize * 0.05, 1.0 - _SunSize * 0.04, s);
-    float halo = pow(s, 64.0) * 0.35 + pow(s, 8.0) * 0.12;
+    // Whole powers by squaring: the same curve as pow() for a fraction of its cost on the software renderer.
+    float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s64 = s8 * s8; s64 *= s64; s64 *= s64;
+    float halo = s64 * 0.35 + s8 * 0.12;
     c += (disc * 4.0 + halo) * sunColor * (1.0 - _Blend * 0.85);
     // A little fog at the horizon ties the sky to a fogged scene.
-    if (fogColor.a > 0.5) c = mix(c, fogColor.rgb, pow(1.0 - abs(d.y), 8.0) * 0.8);
+    float low = 1.0 - abs(d.y); low *= low; low *= low; low *= low;
+    if (fogColor.a > 0.5) c = mix(c, fogColor.rgb, low * 0.8);
     c *= _Tint.rgb * 2.0 * _Exposure;
     finalColor = vec4(c, 1.0);
 }

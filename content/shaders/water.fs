@@ -35,7 +35,8 @@ void main()
            + waveSlope(p, normalize(vec2(-0.9, -0.2)), 6.1, 0.008, 3.9 * t);
     vec3 n = normalize(vec3(-s.x * _WaveScale * 4.0, 1.0, -s.y * _WaveScale * 4.0));
     vec3 v = normalize(viewPos - fragPosition);
-    float fres = pow(1.0 - max(dot(n, v), 0.0), 5.0) * 0.85 + 0.08;
+    float edge = 1.0 - max(dot(n, v), 0.0), edge2 = edge * edge;
+    float fres = edge2 * edge2 * edge * 0.85 + 0.08;
     vec3 r = reflect(-v, n);
     vec3 sky = skyColor(r) * _FresnelColor.rgb * 1.2;
     vec3 deep = colDiffuse.rgb * (ambientSky + sunColor * max(-sunDir.y, 0.0) * 0.5);

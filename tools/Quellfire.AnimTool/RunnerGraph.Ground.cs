@@ -5,18 +5,23 @@ namespace Quellfire.AnimTool;
 /// <summary>The runner's dives, water dives and swings on the Parkour layer, and the Crouch layer (crouch, slide).</summary>
 public static partial class RunnerGraph
 {
-    private static readonly string[] Dives = { "Dive1", "Dive2" };
+    private static readonly string[] Dives = { "Dive1", "Dive2", "Dive3" };
 
     private static void DiveStates(GraphLayer l)
     {
-        l.State("WaterDive", Clip("WaterDive"), "Dive").State("WaterDive_Loop", Clip("WaterDive_Loop"), "Dive");
+        // The loop is a fall (he drops, faster than gravity alone); the dives hand over to a falling reach that rolls on landing.
+        l.State("WaterDive", Clip("WaterDive"), "Dive").State("WaterDive_Loop", Clip("WaterDive_Loop"), "Fall");
         foreach (var d in Dives) l.State(d, Clip(d), "Dive");
+        l.State("Dive_Fall", Clip("Dive_Fall"), "Fall");
     }
 
     private static void DiveTransitions(GraphLayer l)
     {
-        l.Go("WaterDive", "WaterDive_Loop", 0.2f, 0.9f);
-        foreach (var d in Dives) l.Go(d, "Roll", 0.1f, null, false, "grounded", "roll").Go(d, "Jump_Fall", 0.2f, 0.95f);
+        // Ground under a dive (shallow water, a short drop) must not leave him in a hold with no way out.
+        l.Go("WaterDive", "WaterDive_Loop", 0.2f, 0.9f).Go("WaterDive_Loop", "Roll", 0.1f, null, false, "grounded", "roll").Go("WaterDive_Loop", "Land_Fwd", 0.15f, null, false, "grounded");
+        // Not before mid-dive: he is still on the edge when it starts.
+        foreach (var d in Dives) l.Go(d, "Roll", 0.1f, 0.45f, false, "grounded", "roll").Go(d, "Dive_Fall", 0.15f, 0.95f);
+        l.Go("Dive_Fall", "Roll", 0.08f, null, false, "grounded", "roll").Go("Dive_Fall", "Land_Fwd", 0.12f, null, false, "grounded");
     }
 
     private static void SwingTransitions(GraphLayer l)

@@ -27,7 +27,8 @@ public static class RenderBench
             ("depth pre-pass", v => renderer.DepthPrepass = v),
             ("lean lit programs", v => renderer.LeanLitPrograms = v),
             ("flush every 12 draws", v => renderer.FlushEveryDraws = v ? 12 : 0),
-
+            ("reuse unchanged shadow map", v => renderer.ReuseShadowMap = v),
+            ("blend mipmap levels", v => renderer.BlendMipmaps = v),
         };
         const int block = 20;
         var proc = System.Diagnostics.Process.GetCurrentProcess();

@@ -29,6 +29,8 @@ public sealed class RunOptions
     public int? Level { get; private set; }
     /// <summary>Free mode (stored as "_freeMode" = 1 before the first scene loads).</summary>
     public bool Free { get; private set; }
+    /// <summary>Play as on a touch screen: the HUD's on-screen controls show and the mouse acts as a finger.</summary>
+    public bool Touch { get; private set; }
 
     public const string Usage =
 @"Usage: Quellfire [options]
@@ -48,6 +50,7 @@ public sealed class RunOptions
   --log FILE             also write the log to FILE
   --level N              play sub-level N of the episode (stored as the chosen level)
   --free                 play in free mode (stored as the chosen mode)
+  --touch                play as on a touch screen (on-screen controls; the mouse is a finger)
   --help                 show this text";
 
     public static RunOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,6 +69,7 @@ public sealed class RunOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--free": o.Free = true; break;
+                case "--touch": o.Touch = true; break;
                 case "--level":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var lvl) || lvl < 0) return Fail(out error, "--level needs a whole number from 0");
                     o.Level = lvl; break;

@@ -59,7 +59,8 @@ public sealed partial class PauseControl : Component
 
         Fade(allCanvas, hideAllCanvas ? 0f : 1f, 10f, du, !hideAllCanvas);
         Fade(pauseScreen, pause && !photoMode ? 1f : 0f, pause ? 12f : 7f, du, pause && !photoMode);
-        Fade(playerScreen, pause ? 0f : 1f, 12f, du, !pause);
+        // The HUD is not under allCanvas in the level scenes, and a death must hide it as well.
+        Fade(playerScreen, pause || hideAllCanvas ? 0f : 1f, 12f, du, !pause && !hideAllCanvas);
         Fade(photoModeScreen, photoMode ? 1f : 0f, 12f, du, photoMode);
         Fade(minimapScreen, photoMode || hideMinimap ? 0f : 1f, 12f, du, !photoMode);
 

@@ -16,8 +16,8 @@ namespace Quellfire.Social;
 /// reads free mode, finds the level, the runner and the score manager and starts two posting loops that run until
 /// the scene ends: HUD comments every 3–7 s, and highlighted comments or the level's single sponsor offer.
 /// Every frame it reads the runner (idle, praise, water, dance) into the pending moods the next text is chosen
-/// from, drops comments that have left and keeps at most <see cref="maxComments"/>. <see cref="stopCommenting"/>,
-/// once set by an ending, freezes it for good.
+/// from, drops comments that have left and keeps at most <see cref="maxComments"/>. <see cref="stopCommenting"/>
+/// freezes it: set by the endings and, read from the runner himself, by his death; only a revive lifts it.
 /// </summary>
 public sealed class CommentSystem : Component
 {
@@ -55,7 +55,7 @@ public sealed class CommentSystem : Component
     /// <summary>The connectivity check; tests swap it for a fixed answer.</summary>
     public Func<bool> Probe = Utils.CheckInternet;
 
-    private bool _sponsorPaid, _adsHooked;
+    private bool _sponsorPaid, _adsHooked, _stoppedByDeath;
 
     public override void Start()
     {
@@ -132,6 +132,7 @@ public sealed class CommentSystem : Component
 
     public override void Update()
     {
+        FollowRunnersLife();
         if (stopCommenting) return;
         // A comment that timed out has left the feed: it no longer counts towards the limit or hides the empty message.
         for (int i = hudCommentList.Count - 1; i >= 0; i--)
@@ -153,6 +154,25 @@ public sealed class CommentSystem : Component
         bool inWater = pc.CurrentIs(p, "WaterDive") || pc.CurrentIs(p, "WaterDive_Loop");
         float speed = pc.anim != null ? pc.anim.Velocity.Length() : 0f;
         ReadRunner(Time.DeltaTime, Time.TimeSinceStart, speed, pc.isDancing, pc.isParkourTrick, pc.isSlidng, parkourMove, inWater);
+    }
+
+    /// <summary>
+    /// A dead runner streams nothing worth commenting on: the feed falls silent the frame he dies and speaks
+    /// again when he is stood back up. A stop set by an ending is left to whoever set it.
+    /// </summary>
+    private void FollowRunnersLife()
+    {
+        if (pc == null) return;
+        if (pc.isDead && !stopCommenting)
+        {
+            stopCommenting = true;
+            _stoppedByDeath = true;
+        }
+        else if (!pc.isDead && _stoppedByDeath)
+        {
+            stopCommenting = false;
+            _stoppedByDeath = false;
+        }
     }
 
     /// <summary>Turns what the runner is doing this frame into pending praise, boredom, water and dance moods.</summary>

@@ -11,6 +11,7 @@ using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Content;
+using Quellfire.Platform.UI.Widgets;
 using Quellfire.Player;
 
 namespace Quellfire.Social;
@@ -36,6 +37,8 @@ public sealed class ScoreManager : Component
     public SceneObject? finalCanvas;
     public Vector3 finalCameraPos = new(1.5f, 1.4f, 3f);
     public AudioClip? finalSound, scoreIncrementSound, scoreReachedSound;
+    /// <summary>The pop of a like landing, and the buzzer of the out-of-time screen; either may be left empty.</summary>
+    public AudioClip? likeSound, outSound;
     public Text? scoreText;
     public SceneObject? scoreParticles;
     public SceneObject? outScreen;
@@ -45,6 +48,8 @@ public sealed class ScoreManager : Component
     public UIFader? adLoadingScreen, noInternetScreen;
     public Text? errorTxt;
     public SceneObject? watchAdButton1, watchAdButton2;
+    /// <summary>Where keyboard and pad start on each screen: the way on, and the retry when no continue is left.</summary>
+    public Button? finalContinueButton, outRetryButton;
     /// <summary>In-level canvases the two sequences hide.</summary>
     public List<SceneObject> levelCanvases = new();
     public bool moveFinalCam;
@@ -63,6 +68,7 @@ public sealed class ScoreManager : Component
     public LevelManager? level;
     public LevelCheckpoints? checkpoints;
     public CommentSystem? comment;
+    public PauseControl? pause;
     /// <summary>Where advertisements come from; the runtime's ad system unless a test or host sets one.</summary>
     public IAdService? Ads;
 
@@ -74,14 +80,10 @@ public sealed class ScoreManager : Component
         level ??= FindObjectOfType<LevelManager>();
         checkpoints ??= FindObjectOfType<LevelCheckpoints>();
         comment ??= FindObjectOfType<CommentSystem>();
+        pause ??= FindObjectOfType<PauseControl>();
         Ads ??= GameAds.For(Runtime, _adManager, ContinueReward);
         HookAds();
-        if (levelCanvases.Count == 0)
-        {
-            // The HUD and the feed are built by their screens; hide those roots unless content names others.
-            if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
-            if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
-        }
+        FindLevelCanvases();
         if (infos.Count == 0)
         {
             infos.Add(new scoreInfo { sprite = "icons/like", score = 1 });
@@ -98,6 +100,14 @@ public sealed class ScoreManager : Component
         Ads.Closed -= OnAdClosed;
         Ads.Failed -= OnAdFailed;
         _adsHooked = false;
+    }
+
+    private void FindLevelCanvases()
+    {
+        if (levelCanvases.Count > 0) return;
+        // The HUD and the feed are built by their screens; hide those roots unless content names others.
+        if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
+        if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
     }
 
     private void HookAds()
@@ -158,12 +168,6 @@ public sealed class ScoreManager : Component
     /// <summary>A pop-up of a random kind, never the same kind twice in a row.</summary>
     public void CreateScoreRandom()
     {
-        if (levelCanvases.Count == 0)
-        {
-            // The HUD and the feed are built by their screens; hide those roots unless content names others.
-            if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
-            if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
-        }
         if (infos.Count == 0) return;
         int i = Utils.RandomInt(ref lastScore, 0, infos.Count - 1);
         CreateScore(infos[Math.Clamp(i, 0, infos.Count - 1)]);
@@ -180,6 +184,7 @@ public sealed class ScoreManager : Component
     {
         if (dontLike) return;
         SpawnPopup(info);
+        Utils.PlayAudio(likeSound, 0.4f);
         totalScore += info.score;
         Runtime.Prefs.SetInt(PrefKeys.Likes, Runtime.Prefs.GetInt(PrefKeys.Likes, 0) + info.score);
     }
@@ -218,6 +223,7 @@ public sealed class ScoreManager : Component
         if (comment != null) comment.stopCommenting = true;
         pc?.song?.Stop();
         Utils.PlayAudio(finalSound, 1f);
+        HoldPause(true);
         Freeze();
         yield return Wait.Seconds(0.2f);
         pc?.anim?.Play("FinalDive" + 1, 0);
@@ -233,6 +239,7 @@ public sealed class ScoreManager : Component
         updateFinalCam = true;
         yield return Wait.Seconds(1.5f);
         finalCanvas?.SetActive(true);
+        Select(finalContinueButton);
         updateFinalCam = false;
         yield return Wait.Seconds(1f);
         Utils.PlayAudio(scoreIncrementSound, 0.5f);
@@ -240,7 +247,19 @@ public sealed class ScoreManager : Component
         yield return Wait.Until(() => lerpScores > 0.9f);
         Utils.PlayAudio(scoreReachedSound, 0.5f);
         yield return Wait.Until(() => lerpScores > 0.95f);
-        scoreParticles?.SetActive(true);
+        Celebrate();
+    }
+
+    /// <summary>
+    /// The celebration goes off around the runner: the scene cannot know where a run ends, so an effect in the
+    /// world is brought to him; one on a screen stays where the screen puts it.
+    /// </summary>
+    private void Celebrate()
+    {
+        if (scoreParticles == null) return;
+        if (pc != null && scoreParticles.GetComponent<RectTransform>() == null)
+            scoreParticles.Transform.Position = pc.Transform.Position;
+        scoreParticles.SetActive(true);
     }
 
     /// <summary>Settles the level's reward into the saved counters; the level keeps the paid amounts for the screen.</summary>
@@ -266,12 +285,15 @@ public sealed class ScoreManager : Component
         if (comment != null) comment.stopCommenting = true;
         pc?.song?.Stop();
         HideCanvases();
+        HoldPause(true);
         Freeze();
         yield return Wait.While(() => pc?.anim != null && pc.anim.IsInTransition(0));
         Freeze();
         pc?.anim?.CrossFade("Lose", 0.03f, 0);
         yield return Wait.Seconds(0.75f);
+        Utils.PlayAudio(outSound, 0.8f);
         outScreen?.SetActive(true);
+        SelectOnOutScreen();
     }
 
     private void Freeze()
@@ -285,9 +307,29 @@ public sealed class ScoreManager : Component
         if (cc != null) cc.cutscene = true;
     }
 
+    private void SelectOnOutScreen()
+    {
+        var ad = watchAdButton1?.GetComponent<Button>();
+        Select(!oneTimeAd && ad != null && ad.SceneObject.ActiveInHierarchy ? ad : outRetryButton);
+    }
+
+    private void Select(Selectable? s)
+    {
+        if (s != null && s.SceneObject.ActiveInHierarchy) Runtime.GetSystem<UiSystem>()?.SetSelected(s);
+    }
+
     private void HideCanvases()
     {
+        FindLevelCanvases();
         foreach (var c in levelCanvases) c?.SetActive(false);
+    }
+
+    /// <summary>An ending owns the screen: no pause menu over it and no in-level layer under it, until a revive.</summary>
+    private void HoldPause(bool hold)
+    {
+        if (pause == null) return;
+        pause.dontPause = hold;
+        pause.hideAllCanvas = hold;
     }
 
     /// <summary>The end screens' retry: costs a charge outside free mode, as any restart does.</summary>
@@ -355,7 +397,12 @@ public sealed class ScoreManager : Component
             level.AddTime(60f);
             level.showCursor = false;
         }
+        // The run goes on: its HUD, its feed and its pause come back with it.
+        foreach (var c in levelCanvases) c?.SetActive(true);
+        HoldPause(false);
+        if (comment != null) comment.stopCommenting = false;
         outScreen?.SetActive(false);
+        Runtime.GetSystem<UiSystem>()?.SetSelected(null);
         isOut = false;
     }
 
@@ -365,6 +412,8 @@ public sealed class ScoreManager : Component
         if (adLoadingScreen != null) adLoadingScreen.fade = true;
         watchAdButton1?.SetActive(!oneTimeAd);
         watchAdButton2?.SetActive(!oneTimeAd);
+        // A failed advertisement leaves the screen up: keyboard and pad land on what can still be pressed.
+        if (isOut && outScreen != null && outScreen.ActiveSelf) SelectOnOutScreen();
     }
 
     public void AdErrorScreen(string message)

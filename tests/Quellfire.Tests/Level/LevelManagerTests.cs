@@ -77,6 +77,30 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void The_loading_runner_steps_through_its_frames_while_shown()
+    {
+        var ly = new LevelYard();
+        ly.Start();
+        var lm = ly.Manager;
+        lm.runningImg = ly.Rt.Scenes.Spawn("Loading").AddComponent<Image>();
+        lm.runner.AddRange(new[] { "runner:0", "runner:1", "runner:2" });
+        lm.runningImg.spriteName = "runner:0";
+        lm.runningImg.SceneObject.SetActive(false);
+        ly.Yard.Seconds(0.5f);
+        Assert.Equal("runner:0", lm.runningImg.spriteName);   // hidden: it stands still
+
+        lm.runningImg.SceneObject.SetActive(true);
+        var seen = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            ly.Yard.Tick();
+            if (seen.Count == 0 || seen[^1] != lm.runningImg.spriteName) seen.Add(lm.runningImg.spriteName);
+        }
+        // 40 frames at 60 fps is four changes, one every 0.15 s, wrapping after the last frame.
+        Assert.Equal(new[] { "runner:0", "runner:1", "runner:2", "runner:0", "runner:1" }, seen);
+    }
+
+    [Fact]
     public void Screen_geometry_at_full_hd()
     {
         var (centre, bounds) = LevelManager.ScreenGeometry(1920, 1080, 0.9f);

@@ -37,6 +37,9 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
     /// <summary>Off draws every mesh on its own, for comparison.</summary>
     public bool UseInstancing { get; set; } = true;
 
+    /// <summary>Textures blend between mipmap levels (see <see cref="RenderTextureCache.BlendMipmaps"/>).</summary>
+    public bool BlendMipmaps { get => _textures.BlendMipmaps; set => _textures.BlendMipmaps = value; }
+
     protected internal override void Attached()
     {
         base.Attached();
@@ -45,7 +48,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         _water = new RenderProgram("water", "lit.vs", "water.fs");
         CreateShadowPrograms();
         CreateEffectPrograms();
-        _ready = LitVariant(LitFeatures.Instanced).Valid && LitVariant(LitFeatures.None).Valid;
+        _ready = LitVariant(LitFeatures.Instanced | LitFeatures.FogAnyMode).Valid && LitVariant(LitFeatures.FogAnyMode).Valid;
         if (!_ready) Runtime.Log.Error("The lit shader did not compile; the 3D view stays empty.");
         RenderBackend.Current = this;
     }
@@ -245,6 +248,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         _fTime = (float)Runtime.Time.ScaledTime;
         _fReflectionPower = Shader.GetGlobalFloat("_ReflectionPower");
         _fLampCount = GatherLamps();
+        _fFogFeatures = FogFeatures();
         UseFrame(_unlit); UseFrame(_sky); UseFrame(_water);
     }
 

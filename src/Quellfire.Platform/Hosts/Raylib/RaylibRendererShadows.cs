@@ -52,6 +52,7 @@ public sealed partial class RaylibRenderer
 
     private void DisposeShadows()
     {
+        _shadowSignature = 0;
         if (_shadowFbo != 0) { Rlgl.UnloadFramebuffer(_shadowFbo); _shadowFbo = 0; }
         if (_shadowTex != 0) { Rlgl.UnloadTexture(_shadowTex); _shadowTex = 0; }
         _shadowSize = 0;
@@ -87,6 +88,11 @@ public sealed partial class RaylibRenderer
         }
         ShadowCasters = _casters.Count;
 
+        ulong signature = ShadowSignature(size);
+        if (ReuseShadowMap && signature == _shadowSignature) { ShadowMapReused = true; return true; }
+        _shadowSignature = signature;
+        ShadowMapReused = false;
+
         Rlgl.DrawRenderBatchActive();
         var fb = new RenderTexture2D { Id = _shadowFbo, Texture = new Texture2D { Id = _shadowTex, Width = size, Height = size, Mipmaps = 1 } };
         RL.BeginTextureMode(fb);
@@ -102,6 +108,38 @@ public sealed partial class RaylibRenderer
         RL.EndTextureMode();
         return true;
     }
+
+    /// <summary>
+    /// Keeps last frame's shadow map while the sun's box, the casters, their transforms and meshes are all as they
+    /// were: a still view of a still scene then costs no shadow pass at all.
+    /// </summary>
+    public bool ReuseShadowMap { get; set; } = true;
+
+    /// <summary>The last frame drew with the shadow map of a frame before it.</summary>
+    public bool ShadowMapReused { get; private set; }
+
+    private ulong _shadowSignature;
+
+    /// <summary>A digest of everything the shadow map depends on; equal digests mean an equal map.</summary>
+    private ulong ShadowSignature(int size)
+    {
+        ulong h = 1469598103934665603UL;
+        void Mix(ulong v) { h ^= v; h *= 1099511628211UL; h ^= h >> 29; }
+        Mix((ulong)size);
+        var m = _lightViewProj;
+        Mix(Bits(m.M11, m.M12)); Mix(Bits(m.M13, m.M14)); Mix(Bits(m.M21, m.M22)); Mix(Bits(m.M23, m.M24));
+        Mix(Bits(m.M31, m.M32)); Mix(Bits(m.M33, m.M34)); Mix(Bits(m.M41, m.M42)); Mix(Bits(m.M43, m.M44));
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var r = (MeshRenderer)_casters[i];
+            Mix((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r) << 32 | (uint)r.Transform.Version);
+            if (r.sharedMesh is { } mesh)
+                Mix((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 32 | (uint)mesh.Version);
+        }
+        return h;
+    }
+
+    private static ulong Bits(float a, float b) => (ulong)BitConverter.SingleToUInt32Bits(a) << 32 | BitConverter.SingleToUInt32Bits(b);
 
     /// <summary>Fits the sun's orthographic box round the camera's view up to the shadow distance.</summary>
     private void PrepareShadowMatrices(QCamera cam, Light sun)

@@ -16,7 +16,7 @@ namespace Quellfire.Platform.Hosts.Raylib;
 /// </summary>
 internal sealed unsafe class RenderTextureCache : IDisposable
 {
-    internal sealed class GpuPicture { public Texture2D Tex; public int Version = -1; public int Limit = -1; }
+    internal sealed class GpuPicture { public Texture2D Tex; public int Version = -1; public int Limit = -1; public bool Point; }
 
     internal sealed class GpuTarget
     {
@@ -59,12 +59,33 @@ internal sealed unsafe class RenderTextureCache : IDisposable
             else g.Tex = RL.LoadTextureFromImage(img);
         }
         RL.GenTextureMipmaps(ref g.Tex);
-        RL.SetTextureFilter(g.Tex, p.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Trilinear);
+        g.Point = p.filterMode == FilterMode.Point;
+        ApplyFilter(g);
         RL.SetTextureWrap(g.Tex, p.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         g.Version = p.Version;
         g.Limit = QTexture.globalMipmapLimit;
         return g.Tex;
     }
+
+    private bool _blendMipmaps = true;
+
+    /// <summary>
+    /// On blends between the two nearest mipmap levels (eight texels a lookup); off takes the nearest level (four),
+    /// which the software renderer draws noticeably faster for a difference hard to see on these textures.
+    /// </summary>
+    public bool BlendMipmaps
+    {
+        get => _blendMipmaps;
+        set
+        {
+            if (value == _blendMipmaps) return;
+            _blendMipmaps = value;
+            foreach (var g in _pictures) if (g.Tex.Id != 0) ApplyFilter(g);
+        }
+    }
+
+    private void ApplyFilter(GpuPicture g) =>
+        RL.SetTextureFilter(g.Tex, g.Point ? TextureFilter.Point : _blendMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
 
     public GpuTarget Target(QRenderTexture r)
     {
