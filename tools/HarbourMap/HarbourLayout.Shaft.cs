@@ -8,7 +8,7 @@ public sealed partial class HarbourLayout
     // An old pump shaft in the open paving between the dry dock and the long shed: the one drop on the map that is dry and deep
     // enough to fall below the level's fall height. Railed on three sides; the north side, toward the haul
     // road where the pump house stood, is open.
-    public const float ShaftWest = -78, ShaftEast = -72, ShaftSouth = -92, ShaftNorth = -86, ShaftFloor = -45;
+    public const float ShaftWest = -88, ShaftEast = -82, ShaftSouth = -92, ShaftNorth = -86, ShaftFloor = -45;
     private const string ShaftWall = "#4b4a46";
 
     /// <summary>

@@ -16,7 +16,7 @@ public sealed class ClothesWetness : Component
     /// <summary>Child object names of the parts that soak up water; skin and eyes stay as they are.</summary>
     public List<string> parts = new() { "Shirt", "Trousers", "Shoes", "Hoodie", "Cap", "Hair" };
     /// <summary>How much darker a fully soaked part is (0 none, 1 black).</summary>
-    public float darkening = 0.6f;
+    public float darkening = 0.8f;
     /// <summary>Wetness lost per second of play while drying.</summary>
     public float dryRate = 0.02f;
     public float wetness;

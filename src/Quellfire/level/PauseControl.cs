@@ -97,10 +97,18 @@ public sealed partial class PauseControl : Component
 
     private FallManager? _fall;
 
+    // What holds the clock, for the log line of a refused toggle.
+    private string HeldBy =>
+        (pc?.groundD?.isInWater ?? false) ? "in water" : timeZero ? "timeZero" : dontPause ? "dontPause" : hideAllCanvas ? "hideAllCanvas" : "falling";
+
     /// <summary>Escape, the pause button and the resume button: flips the pause unless something holds it.</summary>
     public void TogglePause()
     {
-        if (!CanToggle) return;
+        if (!CanToggle)
+        {
+            Log.Info("PauseControl: not now (" + HeldBy + ")");
+            return;
+        }
         pause = !pause;
         Time.TimeScale = pause ? 0f : 1f;
         AudioSystem.Of(Runtime).Paused = pause;

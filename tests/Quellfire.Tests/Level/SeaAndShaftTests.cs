@@ -50,6 +50,8 @@ public class SeaAndShaftTests
         var m = new Map();
         bool waterRan = false, fallRan = false;
         var pc = m.Ly.Yard.Pc;
+        var shirt = Shirt(pc.SceneObject);
+        var dry = shirt.color;
         pc.Transform.Position = new Vector3(x, 0.5f, 0);
         m.Ly.Yard.Tick();
         for (int i = 0; i < 600 && !(pc.Transform.Position.Y > -1f && (waterRan || fallRan) && !m.Water.action && !m.Fall.action); i++)
@@ -65,6 +67,14 @@ public class SeaAndShaftTests
         Assert.Equal(30f, pc.Transform.Position.Z, 2);
         var wet = pc.GetComponent<ClothesWetness>();
         Assert.Equal(sea, wet != null && wet.wetness > 0.4f);
+        Assert.Equal(sea, shirt.color.r < dry.r * 0.8f);
+    }
+
+    private static MeshRenderer Shirt(SceneObject runner)
+    {
+        var all = new List<MeshRenderer>();
+        runner.GetComponentsInChildren(all, includeInactive: true);
+        return all.Single(r => r.Name == "Shirt");
     }
 
     [Fact]
@@ -101,8 +111,8 @@ public class ClothesWetnessTests
         yard.Tick();
 
         wet.SetWetness(0.5f, true);
-        Assert.Equal(0.8f * 0.7f, shirt.color.r, 3);
-        Assert.Equal(0.4f * 0.7f, shirt.color.b, 3);
+        Assert.Equal(0.8f * 0.6f, shirt.color.r, 3);
+        Assert.Equal(0.4f * 0.6f, shirt.color.b, 3);
         Assert.Equal(0.9f, face.color.r, 3);
 
         yard.Rt.Time.TimeScale = 0f;               // nothing dries while the game is paused
@@ -111,7 +121,7 @@ public class ClothesWetnessTests
         yard.Rt.Time.TimeScale = 1f;
         yard.Seconds(10f);
         Assert.InRange(wet.wetness, 0.25f, 0.35f);
-        Assert.True(shirt.color.r > 0.8f * 0.7f && shirt.color.r < 0.8f);
+        Assert.True(shirt.color.r > 0.8f * 0.6f && shirt.color.r < 0.8f);
         yard.Seconds(20f);
         Assert.Equal(0f, wet.wetness);
         Assert.Equal(0.8f, shirt.color.r, 4);
@@ -119,6 +129,6 @@ public class ClothesWetnessTests
         wet.SetWetness(2f, false);                 // clamped, and without auto-dry it stays
         yard.Seconds(5f);
         Assert.Equal(1f, wet.wetness);
-        Assert.Equal(0.8f * 0.4f, shirt.color.r, 3);
+        Assert.Equal(0.8f * 0.2f, shirt.color.r, 3);
     }
 }
