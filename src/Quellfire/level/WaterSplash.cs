@@ -19,12 +19,14 @@ public sealed class WaterSplash : Component
     public float surfaceLevel = -2f;
     /// <summary>The spray, moved to the point of entry and burst there; its own settings say how it looks.</summary>
     public ParticleSystem? spray;
-    public int sprayCount = 48;
+    public int sprayCount = 80;
     public AudioClip? clip;
     public float volume = 0.9f;
     public AudioSource? source;
 
     private float _lastY = float.NaN;
+
+    public const string LogLine = "WaterSplash: into the sea";
 
     /// <summary>How many splashes this level has made (for the log and tests).</summary>
     public int Splashes { get; private set; }
@@ -43,6 +45,7 @@ public sealed class WaterSplash : Component
     public void Splash(Vector3 at)
     {
         Splashes++;
+        Log.Info(LogLine);
         if (spray != null)
         {
             spray.Transform.Position = at;

@@ -210,6 +210,21 @@ public class PauseMenuButtonTests
     }
 
     [Fact]
+    public void Quit_gives_the_clock_back_and_goes_to_the_menu_scene_only_from_the_pause()
+    {
+        var (ly, p) = Menu();
+        p.QuitToMenu();
+        ly.Yard.Tick();
+        Assert.NotEqual(PauseControl.MenuScene, ly.Rt.Scenes.Active.BuildIndex);
+        ly.Yard.Press(KeyCode.Escape, 1);
+        p.QuitToMenu();
+        ly.Yard.Tick();
+        Assert.Equal(PauseControl.MenuScene, ly.Rt.Scenes.Active.BuildIndex);
+        Assert.Equal(1f, ly.Rt.Time.TimeScale);
+        Assert.False(Quellfire.Platform.Audio.AudioSystem.Of(ly.Rt).Paused);
+    }
+
+    [Fact]
     public void The_selected_button_is_lit_for_keys_and_the_gamepad()
     {
         var (ly, p) = Menu();
