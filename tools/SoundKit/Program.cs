@@ -71,6 +71,10 @@ sounds.Add(("results/count.wav", Results.Count));
 sounds.Add(("results/reached.wav", Results.Reached));
 sounds.Add(("results/time_up.wav", Results.TimeUp));
 
+sounds.Add(("voice/fall_scream_1.wav", () => Falls.Scream(1900, 330f, 2.2f)));
+sounds.Add(("voice/fall_scream_2.wav", () => Falls.Scream(1901, 290f, 2.6f)));
+sounds.Add(("voice/fall_scream_3.wav", () => Falls.Scream(1902, 360f, 1.9f)));
+
 long total = 0;
 foreach (var (file, make) in sounds)
 {
