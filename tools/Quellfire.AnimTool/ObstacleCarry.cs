@@ -14,7 +14,7 @@ namespace Quellfire.AnimTool;
 public sealed class ObstacleCarry
 {
     /// <summary>Distance from the face at which every move is authored to begin (the game uses the same value).</summary>
-    public const float Approach = 0.6f;
+    public const float Approach = 0.75f;
 
     private readonly Clip _clip;
     private readonly List<(float T, Pose Pose, Vector2 Root)> _keys = new();
@@ -60,10 +60,13 @@ public sealed class ObstacleCarry
         return this;
     }
 
-    /// <summary>Hands take (and, called again, leave) the obstacle's edge: the game pins them there in between.</summary>
-    public ObstacleCarry Grip(float t)
+    /// <summary>
+    /// Hands take (and, called again, leave) the obstacle's edge: the game pins them there in between. Both by
+    /// default; <paramref name="hand"/> 1 is the left hand alone, 2 the right.
+    /// </summary>
+    public ObstacleCarry Grip(float t, int hand = 0)
     {
-        _clip.Event(t, "ParkourIK", 0);
+        _clip.Event(t, "ParkourIK", hand);
         return this;
     }
 

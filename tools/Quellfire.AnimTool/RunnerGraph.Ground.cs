@@ -26,9 +26,12 @@ public static partial class RunnerGraph
 
     private static void SwingTransitions(GraphLayer l)
     {
-        l.Go("SwingStart", "Swing", 0.2f, 0.95f).Go("Swing", "SwingRelease", 0.2f, 1f).Go("SwingRelease", "Jump_Fall", 0.2f, 0.9f);
+        // A low bar lets go close to the ground: land straight into the roll rather than through a falling pose.
+        l.Go("SwingStart", "Swing", 0.2f, 0.95f).Go("Swing", "SwingRelease", 0.2f, 1f)
+         .Go("SwingRelease", "Roll", 0.1f, 0.35f, false, "grounded", "roll").Go("SwingRelease", "Jump_Fall", 0.2f, 0.9f);
     }
 
+    // A slide that ends under something low stays crouched: it leaves the stand-up early, before the head rises.
     private static void Crouch(Graph g)
     {
         var l = g.Layer("Crouch", "Null");
@@ -37,6 +40,6 @@ public static partial class RunnerGraph
         l.Go("Null", "Slide", 0.1f, null, true, "crouch", "sprint", "y>0.45").Go("Null", "Crouch", 0.2f, null, true, "crouch")
          .Go("Crouch", "CrouchTurn", 0.1f, null, false, "orbit>135", "y>0.3").Go("Crouch", "CrouchTurn", 0.1f, null, false, "orbit<-135", "y>0.3")
          .Go("Crouch", "Null", 0.2f, null, true, "!crouch").Go("CrouchTurn", "Crouch", 0.15f, 0.9f)
-         .Go("Slide", "Slide_ToStand", 0.15f, 0.8f).Go("Slide_ToStand", "Crouch", 0.15f, 0.9f, false, "crouch").Go("Slide_ToStand", "Null", 0.2f, 0.9f);
+         .Go("Slide", "Slide_ToStand", 0.15f, 0.8f).Go("Slide_ToStand", "Crouch", 0.25f, 0.12f, false, "crouch").Go("Slide_ToStand", "Null", 0.2f, 0.9f);
     }
 }

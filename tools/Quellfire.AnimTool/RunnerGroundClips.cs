@@ -94,15 +94,17 @@ public static class RunnerGroundClips
 
     // ---- crouch and slide -------------------------------------------------------------------------------------
 
-    private static Pose CrouchPose => S.With(Poses.Squat(0.55f)).With(new Pose().Set(Spine, 28).Set(Head, -22)).With(Poses.Arms(62, -18, 55)).Planted();
+    // Deep enough to fit the crouched capsule (0.9 m): hips low, back bent forward, head up to see ahead.
+    private static Pose CrouchPose => S.With(Poses.Squat(1f)).With(new Pose().Set(Spine, 42).Set(Spine1, 16).Set(Spine2, 6).Set(Head, -42).Set(Neck, -14))
+        .With(Poses.Arms(60, -25, 60)).Planted();
 
-    /// <summary>One crouched step: <paramref name="front"/> leg reaching forward, the other pushing behind.</summary>
+    /// <summary>One crouched step, left leg leading: at contact both feet down, passing with the right leg swinging through.</summary>
     private static Pose CrouchStep(bool left, bool passing)
     {
         var p = passing
-            ? CrouchPose.With(new Pose().Set(L("UpLeg"), -40).Set(L("Leg"), 70).Set(L("Foot"), -30).Set(R("UpLeg"), -85).Set(R("Leg"), 120).Set(R("Foot"), -25))
-            : CrouchPose.With(new Pose().Set(L("UpLeg"), -75).Set(L("Leg"), 80).Set(L("Foot"), -5).Set(R("UpLeg"), 5).Set(R("Leg"), 70).Set(R("Foot"), 5));
-        p = p.With(new Pose().Set(L("Arm"), passing ? 0 : 25, 0, 62).Set(R("Arm"), passing ? 0 : -25, 0, -62)).Planted();
+            ? CrouchPose.With(new Pose().Set(L("UpLeg"), -68).Set(L("Leg"), 128).Set(L("Foot"), -58).Set(R("UpLeg"), -98).Set(R("Leg"), 138).Set(R("Foot"), -35))
+            : CrouchPose.With(new Pose().Set(L("UpLeg"), -92).Set(L("Leg"), 112).Set(L("Foot"), -18).Set(R("UpLeg"), -42).Set(R("Leg"), 128).Set(R("Foot"), 0));
+        p = p.With(new Pose().Set(L("Arm"), passing ? 0 : 22, 0, 60).Set(R("Arm"), passing ? 0 : -22, 0, -60)).Planted();
         return left ? p : p.Mirror();
     }
 
@@ -123,22 +125,25 @@ public static class RunnerGroundClips
             .Event(0f, "Footstep", 0).Event(0.5f, "Footstep", 1));
         // A crouched pivot: shoulders lead, a shuffle of the feet; the controller does the turning.
         c.Add(new Clip("CrouchTurn", 0.6f, false)
-            .Key(0, crouch).Key(0.2f, crouch.With(new Pose().Set(Spine, 26, 28).Set(Head, -20, 25).Set(R("UpLeg"), -60, 20).Set(R("Leg"), 80)).Planted())
-            .Key(0.4f, crouch.With(new Pose().Set(Spine, 28, 12).Set(L("UpLeg"), -50, 15).Set(L("Leg"), 70)).Planted()).Key(0.6f, crouch)
+            .Key(0, crouch).Key(0.2f, crouch.With(new Pose().Set(Spine, 40, 28).Set(Head, -40, 25).Set(R("UpLeg"), -85, 20).Set(R("Leg"), 115)).Planted())
+            .Key(0.4f, crouch.With(new Pose().Set(Spine, 42, 12).Set(L("UpLeg"), -85, 15).Set(L("Leg"), 112)).Planted()).Key(0.6f, crouch)
             .Event(0.22f, "Footstep", 1).Event(0.42f, "Footstep", 0));
 
+        // The drop is quick: the capsule shrinks the moment he crouches, so the head must be down before he reaches
+        // a bar he started sliding just short of.
         var sprint = Gait.Sprint;
         var drop = S.With(new Pose().Set(Hips, -10).Set(Spine, 0).Set(Head, 10)
             .Set(L("UpLeg"), -70).Set(L("Leg"), 25).Set(L("Foot"), -10).Set(R("UpLeg"), 5).Set(R("Leg"), 95).Set(R("Foot"), 15))
             .With(Poses.Arms(50, -20, 40)).Planted(0.05f);
         c.Add(new Clip("Slide", 1.0f, false)
-            .Key(0, sprint.Contact()).Key(0.14f, drop).Key(0.3f, SlidePose(34)).Key(0.6f, SlidePose(38)).Key(0.85f, SlidePose(30)).Key(1.0f, SlidePose(22))
-            .Root(0, 0, 0).Root(0.14f, 0, 0.95f).Root(0.3f, 0, 1.95f).Root(0.6f, 0, 3.55f).Root(1.0f, 0, 5.0f)
-            .Event(0.12f, "Footstep", 1));
+            .Key(0, sprint.Contact()).Key(0.08f, drop).Key(0.19f, SlidePose(34)).Key(0.6f, SlidePose(38)).Key(0.85f, SlidePose(30)).Key(1.0f, SlidePose(22))
+            .Root(0, 0, 0).Root(0.08f, 0, 0.6f).Root(0.19f, 0, 1.35f).Root(0.6f, 0, 3.5f).Root(1.0f, 0, 5.0f)
+            .Event(0.07f, "Footstep", 1));
         // Tuck the lead leg, push off the folded one and come up into a run (or stay down into the crouch).
-        var rise = S.With(Poses.Squat(0.6f)).With(new Pose().Set(Spine, 40).Set(Head, -30).Set(R("UpLeg"), -30).Set(R("Leg"), 100)).With(Poses.Arms(60, -30, 50)).Planted();
+        // The first half stays as low as the crouch, so staying down under a ceiling never pokes the head up.
+        var rise = CrouchStep(true, false).With(Poses.Arms(60, -30, 50)).Planted();
         c.Add(new Clip("Slide_ToStand", 0.6f, false)
-            .Key(0, SlidePose(22)).Key(0.25f, rise).Key(0.6f, Run.Passing())
-            .Root(0, 0, 0).Root(0.25f, 0, 0.75f).Root(0.6f, 0, 1.65f).Event(0.28f, "Footstep", 0));
+            .Key(0, SlidePose(22)).Key(0.3f, rise).Key(0.6f, Run.Passing())
+            .Root(0, 0, 0).Root(0.3f, 0, 0.85f).Root(0.6f, 0, 1.65f).Event(0.3f, "Footstep", 0));
     }
 }

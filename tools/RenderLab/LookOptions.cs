@@ -8,7 +8,9 @@ namespace Quellfire.Tools.RenderLab;
 /// <summary>
 /// The lab's own switches: --shadows off|hard|soft, --shadow-res 512..4096, --fog DENSITY, --effect
 /// grading|dof|overlay|ao|flare, --camera x,y,z,pitch,yaw, --render-scale PERCENT, --aa SAMPLES, --no-instancing,
-/// --bench-render [FRAMES], --bench-engine-only (just the engine's frame, for quick comparisons).
+/// --bench-render [FRAMES], --bench-engine-only (just the engine's frame, for quick comparisons), --bench-switches
+/// NAME,NAME (time only the renderer switches whose names hold one of these; "none" for none), --switch-off NAME
+/// (run with that renderer switch off).
 /// </summary>
 public sealed class LookOptions
 {
@@ -22,6 +24,11 @@ public sealed class LookOptions
     public bool NoShadowInstancing;
     public int? BenchFrames;
     public bool BenchEngineOnly;
+    /// <summary>Names (or parts of names) of the renderer switches to time; null times them all, empty none.</summary>
+    public string[]? BenchSwitches;
+    /// <summary>Renderer switches (as the bench names them) turned off for this run.</summary>
+    public readonly List<string> SwitchesOff = new();
+    public int? FlushEvery;
     public int? AntiAliasing;
 
     public static LookOptions Take(string[] args, out List<string> rest)
@@ -42,6 +49,9 @@ public sealed class LookOptions
                 case "--no-instancing": o.NoInstancing = true; break;
                 case "--no-shadow-instancing": o.NoShadowInstancing = true; break;
                 case "--bench-engine-only": o.BenchEngineOnly = true; break;
+                case "--switch-off": o.SwitchesOff.Add(Next()); break;
+                case "--flush-every": o.FlushEvery = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--bench-switches": o.BenchSwitches = Next().Split(',', StringSplitOptions.RemoveEmptyEntries); break;
                 case "--aa": o.AntiAliasing = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--bench-render":
                     o.BenchFrames = i + 1 < args.Length && int.TryParse(args[i + 1], out var n) ? n : 300;
@@ -67,6 +77,9 @@ public sealed class LookOptions
         {
             if (NoInstancing) rr.UseInstancing = false;
             if (NoShadowInstancing) rr.InstanceShadowCasters = false;
+            if (FlushEvery is { } fe) rr.FlushEveryDraws = fe;
+            foreach (var (name, set) in RenderBench.Switches(rr))
+                if (SwitchesOff.Any(o => name.Contains(o, StringComparison.OrdinalIgnoreCase))) set(false);
         }
         var cam = Camera.Main(runtime);
         if (cam == null) return;

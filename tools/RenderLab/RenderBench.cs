@@ -15,21 +15,26 @@ namespace Quellfire.Tools.RenderLab;
 /// </summary>
 public static class RenderBench
 {
+    /// <summary>The renderer's switches by name, each set on (true) or off; the bench times them, --switch-off sets one.</summary>
+    public static (string Name, Action<bool> Set)[] Switches(RaylibRenderer renderer) => new (string Name, Action<bool> Set)[]
+    {
+        ("depth pre-pass", v => renderer.DepthPrepass = v),
+        ("lean lit programs", v => renderer.LeanLitPrograms = v),
+        ("flush every 40 draws", v => renderer.FlushEveryDraws = v ? 40 : 0),
+        ("reuse unchanged shadow map", v => renderer.ReuseShadowMap = v),
+        ("blend mipmap levels", v => renderer.BlendMipmaps = v),
+        ("lamps per draw", v => renderer.LampsPerDraw = v),
+    };
+
     /// <summary>
     /// Each switch of the renderer timed on and off in alternating blocks of frames within one run, so the load
     /// other programs put on the machine falls on both sides alike.
     /// </summary>
-    private static List<string> Toggles(RaylibRenderer renderer, int frames, Action tick)
+    private static List<string> Toggles(RaylibRenderer renderer, int frames, Action tick, string[]? only)
     {
         var lines = new List<string> { "| switch | on: mean ms | on: cpu ms | off: mean ms | off: cpu ms |", "| --- | ---: | ---: | ---: | ---: |" };
-        var switches = new (string Name, Action<bool> Set)[]
-        {
-            ("depth pre-pass", v => renderer.DepthPrepass = v),
-            ("lean lit programs", v => renderer.LeanLitPrograms = v),
-            ("flush every 12 draws", v => renderer.FlushEveryDraws = v ? 12 : 0),
-            ("reuse unchanged shadow map", v => renderer.ReuseShadowMap = v),
-            ("blend mipmap levels", v => renderer.BlendMipmaps = v),
-        };
+        var switches = Switches(renderer);
+        if (only != null) switches = switches.Where(s => only.Any(o => s.Name.Contains(o, StringComparison.OrdinalIgnoreCase))).ToArray();
         const int block = 20;
         var proc = System.Diagnostics.Process.GetCurrentProcess();
         foreach (var (name, set) in switches)
@@ -49,7 +54,7 @@ public static class RenderBench
                 cpu[side] += (proc.TotalProcessorTime - c0).TotalMilliseconds;
             }
             set(true);
-            renderer.FlushEveryDraws = 12;
+            renderer.FlushEveryDraws = 40;
             double n = Math.Max(2, frames / block) * block;
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"| {name} | {wall[0] / n:F2} | {cpu[0] / n:F1} | {wall[1] / n:F2} | {cpu[1] / n:F1} |"));
         }
@@ -89,7 +94,7 @@ public static class RenderBench
             // on the machine stretches far less than it stretches the frame time.
             double cpuMs = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
             int visible = renderer.VisibleRenderers, instanced = renderer.InstancedMeshes, casters = renderer.ShadowCasters;
-            var toggles = Toggles(renderer, frames, () => rt.Tick(1f / 60f));
+            var toggles = Toggles(renderer, frames, () => rt.Tick(1f / 60f), look.BenchSwitches);
             foreach (var line in toggles) Console.WriteLine(line);
             if (look.BenchEngineOnly)
             {

@@ -12,6 +12,8 @@ public sealed class RunOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public int Fps { get; private set; } = 60;
+    /// <summary>--fps was given: a window then steps by 1/<see cref="Fps"/> too, so a scripted run and its screenshot repeat exactly.</summary>
+    public bool FixedFrameTime { get; private set; }
     public string? InputFile { get; private set; }
     public string? TraceFile { get; private set; }
     public IReadOnlyList<string> TraceFields { get; private set; } = Array.Empty<string>();
@@ -37,7 +39,8 @@ public sealed class RunOptions
   --scene NAME|INDEX     scene to start (default: build index 0)
   --headless             run without a window (fixed frame time, no sound, no drawing)
   --frames N             stop after N frames
-  --fps N                frame rate of a headless run (default 60)
+  --fps N                frame rate of a headless run (default 60); in a window, a fixed frame time
+                         of 1/N whatever the drawing takes (repeatable scripted screenshots)
   --input FILE           timed input events, JSON lines: {""at"": S, ""press""|""release""|""tap"": NAME} or {""at"": S, ""axis"": NAME, ""value"": V}
   --trace FILE           write one JSON object per frame with the fields of --trace-fields
   --trace-fields LIST    comma-separated OBJECT:WHAT paths, or time, frame, timeScale, scene
@@ -76,7 +79,7 @@ public sealed class RunOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(out error, "--scene needs a name or index"); break;
                 case "--frames": if (!PositiveInt(Next(), out var f)) return Fail(out error, "--frames needs a positive whole number"); o.Frames = f; break;
-                case "--fps": if (!PositiveInt(Next(), out var fps)) return Fail(out error, "--fps needs a positive whole number"); o.Fps = fps; break;
+                case "--fps": if (!PositiveInt(Next(), out var fps)) return Fail(out error, "--fps needs a positive whole number"); o.Fps = fps; o.FixedFrameTime = true; break;
                 case "--at-frame": if (!PositiveInt(Next(), out var af)) return Fail(out error, "--at-frame needs a positive whole number"); o.ScreenshotFrame = af; break;
                 case "--at-time":
                     if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !(at >= 0) || double.IsInfinity(at))

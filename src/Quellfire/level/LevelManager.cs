@@ -31,6 +31,7 @@ public sealed partial class LevelManager : Component
 
     // ---- platform and input ----
     public PlayerController? pc;
+    public PauseControl? pause;
     public bool mobileInputs;
     public bool windowsInputs;
     public bool cursorInputs;
@@ -97,6 +98,7 @@ public sealed partial class LevelManager : Component
     public override void Start()
     {
         pc ??= FindObjectOfType<PlayerController>();
+        pause ??= GetComponent<PauseControl>() ?? FindObjectOfType<PauseControl>();
         mobileInputs |= Runtime.Input.TouchScreen;
         windowsInputs = cursorInputs = !mobileInputs;
         // Without the emote wheel's button in the corner on a desk, the health bar takes its place.

@@ -14,7 +14,7 @@ public static class ParkourVariants
         new() { animName = name, offset = new Vector2(along, up), moveTime = time };
 
     public static ParkourAnimInfo[] Vaults() =>
-        [V("Vault1", 0.9f, -1.2f, 0.55f), V("Vault2", 0.9f, -1.2f, 0.5f), V("Vault3", 0.9f, -1.2f, 0.5f)];
+        [V("Vault1", 1.2f, -1.2f, 0.55f), V("Vault2", 1.2f, -1.2f, 0.5f), V("Vault3", 1.2f, -1.2f, 0.5f)];
 
     public static ParkourAnimInfo[] Climbs() =>
         [V("Climb1", 0.45f, 0f, 1.1f), V("Climb2", 0.45f, 0f, 1.15f), V("Climb3", 0.45f, 0f, 1.0f)];

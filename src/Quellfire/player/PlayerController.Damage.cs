@@ -22,6 +22,9 @@ public sealed partial class PlayerController
         health = 10;
         isDead = false;
         RecoverFromDeath();
+        // A death that already faded into Dead3 leaves the death trigger unspent; left set, it would take him
+        // straight back down from the getting-up.
+        anim?.ResetTrigger("forceDie");
         CrossFade("GetUp", 0.04f, ParkourLayer);
         CrossFade("Idle", 0.03f, 0);
     }

@@ -168,6 +168,8 @@ public sealed partial class PlayerController
         }
         isSwing = false;
         isDoingParkour = false;
+        // Gravity kept adding to the fall speed while the move carried him; he leaves the move from rest.
+        moveDir.Y = 0f;
         if (characterController != null) characterController.Enabled = true;
         parkourRoutine = null;
     }

@@ -81,8 +81,8 @@ public sealed class WalkingPathLabel
         var plate = UiFactory.Panel(_runtime, "Plate", root.Transform, new Color(0f, 0f, 0f, 0.55f));
         plate.raycastTarget = false;
         _plate = plate.Rect;
-        _label = UiFactory.Label(_runtime, "Move", _plate.Transform, "", 24f, Color.white, TextAnchor.MiddleLeft);
+        _label = UiFactory.Label(_runtime, "Move", _plate.Transform, "", 22f, Color.white, TextAnchor.MiddleLeft);
         _label.horizontalOverflow = HorizontalWrapMode.Overflow;
-        _label.Rect.Stretch(6f);
+        _label.Rect.Stretch(3f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quellfire.Core;
+using Quellfire.Level;
 using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
@@ -65,7 +66,8 @@ public sealed class CommentInstance : Component
             if (n == "yes") yes = b;
             else if (n == "no") no = b;
         }
-        if (yes?.targetGraphic != null) yes.targetGraphic.color = Theme();
+        // The button has not woken yet, so it has not picked its graphic; take the one it will pick.
+        if ((yes?.targetGraphic ?? yes?.GetComponent<Graphic>()) is { } g) g.color = Theme();
     }
 
     public void SetComment(string name, string comment, string? profile, bool highlightComment)
@@ -124,17 +126,8 @@ public sealed class CommentInstance : Component
         }
     }
 
-    /// <summary>
-    /// The player's theme colour. Before one is picked the stored colour reads as fully transparent, which
-    /// would leave the sponsor's yes button and the highlight frame invisible; they take the game's blue then.
-    /// </summary>
-    public static Color Theme()
-    {
-        var c = ExtendedPrefs.GetColor(PrefKeys.Color);
-        return c.a > 0f ? c : DefaultTheme;
-    }
-
-    public static readonly Color DefaultTheme = new(0.18f, 0.525f, 0.871f, 1f);
+    /// <summary>The player's theme colour, or the level's default before one is picked (a stored blank would hide the yes button and the frame).</summary>
+    public static Color Theme() => LevelManager.ThemeOrDefault(ExtendedPrefs.GetColor(PrefKeys.Color));
 
     public void ForceFade()
     {

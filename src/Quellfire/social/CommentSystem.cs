@@ -56,6 +56,7 @@ public sealed class CommentSystem : Component
     public Func<bool> Probe = Utils.CheckInternet;
 
     private bool _sponsorPaid, _adsHooked, _stoppedByDeath;
+    private CanvasGroup? _listGroup;
 
     public override void Start()
     {
@@ -132,6 +133,7 @@ public sealed class CommentSystem : Component
 
     public override void Update()
     {
+        pc ??= FindObjectOfType<PlayerController>(); // the runner may be placed after the feed starts
         FollowRunnersLife();
         if (stopCommenting) return;
         // A comment that timed out has left the feed: it no longer counts towards the limit or hides the empty message.
@@ -143,6 +145,7 @@ public sealed class CommentSystem : Component
         NoCommentsMessage?.SetActive(hudCommentList.Count == 0 && !commentsMuted);
         if (commentsMutedScreen != null) commentsMutedScreen.fade = !commentsMuted;
         if (muteButton != null) muteButton.spriteName = commentsMuted ? muted : notMuted;
+        FadeMutedList(Time.UnscaledDeltaTime);
         while (hudCommentList.Count > maxComments)
         {
             hudCommentList[0].ForceFade();
@@ -154,6 +157,18 @@ public sealed class CommentSystem : Component
         bool inWater = pc.CurrentIs(p, "WaterDive") || pc.CurrentIs(p, "WaterDive_Loop");
         float speed = pc.anim != null ? pc.anim.Velocity.Length() : 0f;
         ReadRunner(Time.DeltaTime, Time.TimeSinceStart, speed, pc.isDancing, pc.isParkourTrick, pc.isSlidng, parkourMove, inWater);
+    }
+
+    /// <summary>
+    /// Muted, the chat goes out of sight but keeps running underneath, so unmuting shows what is being said now
+    /// rather than what was said when the player looked away.
+    /// </summary>
+    private void FadeMutedList(float du)
+    {
+        var g = _listGroup ??= hudCommentParent?.GetComponent<CanvasGroup>();
+        if (g == null) return;
+        float target = commentsMuted ? 0f : 1f;
+        g.alpha = g.alpha < target ? MathF.Min(target, g.alpha + 6f * du) : MathF.Max(target, g.alpha - 6f * du);
     }
 
     /// <summary>

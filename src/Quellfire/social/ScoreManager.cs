@@ -74,6 +74,7 @@ public sealed class ScoreManager : Component
 
     private bool _adsHooked;
     private DanceLikeTimer _dance;
+    private (int, int, int, int)? _countShown;
 
     public override void Start()
     {
@@ -135,6 +136,7 @@ public sealed class ScoreManager : Component
         }
         if (pc == null || cam == null)
         {
+            // The runner may be placed after this manager starts; look until he is there.
             cam ??= Camera.Main(Runtime);
             pc ??= FindObjectOfType<PlayerController>();
             return;
@@ -149,9 +151,19 @@ public sealed class ScoreManager : Component
         if (updateScore)
         {
             lerpScores = Math.Clamp(lerpScores + 0.5f * dt, 0f, 1f);
-            if (scoreText != null && level != null)
-                scoreText.text = ScoreText.Compose(totalScore, level.followers, level.money, level.admoney, lerpScores);
+            if (scoreText != null && level != null) WriteCount();
         }
+    }
+
+    // The numbers change a few dozen times in two seconds; the text is rebuilt only when one of them does.
+    private void WriteCount()
+    {
+        var l = level!;
+        var shown = (ScoreText.Scaled(totalScore, lerpScores), ScoreText.Scaled(l.followers, lerpScores),
+            ScoreText.Scaled(l.money, lerpScores), ScoreText.Scaled(l.admoney, lerpScores));
+        if (_countShown == shown) return;
+        _countShown = shown;
+        scoreText!.text = ScoreText.Compose(totalScore, l.followers, l.money, l.admoney, lerpScores);
     }
 
     private void MoveFinalCamera(float dt)
@@ -204,13 +216,12 @@ public sealed class ScoreManager : Component
             var sp = cam.WorldToScreenPoint(world);
             rect.anchoredPosition = scoreParent.ScreenToLocalPoint(new Vector2(sp.X, sp.Y));
         }
-        var img = pop?.image ?? o.GetComponent<Image>();
-        if (img != null)
-        {
-            img.spriteName = info.sprite;
-            var c = level?.currentColor ?? Color.white;
-            img.outlineColor = new Color(c.r, c.g, c.b, img.outlineColor.a);
-        }
+        var icon = pop?.image ?? o.GetComponent<Image>();
+        if (icon != null) icon.spriteName = info.sprite;
+        var theme = LevelManager.ThemeOrDefault(level?.currentColor ?? LevelManager.DefaultTheme);
+        var shadow = pop?.shadow;
+        if (shadow != null && shadow != icon) shadow.color = new Color(theme.r, theme.g, theme.b, shadow.color.a);
+        else if (icon != null) icon.outlineColor = new Color(theme.r, theme.g, theme.b, icon.outlineColor.a);
     }
 
     // ---- the two endings ----
@@ -239,7 +250,6 @@ public sealed class ScoreManager : Component
         updateFinalCam = true;
         yield return Wait.Seconds(1.5f);
         finalCanvas?.SetActive(true);
-        Select(finalContinueButton);
         updateFinalCam = false;
         yield return Wait.Seconds(1f);
         Utils.PlayAudio(scoreIncrementSound, 0.5f);
@@ -248,6 +258,8 @@ public sealed class ScoreManager : Component
         Utils.PlayAudio(scoreReachedSound, 0.5f);
         yield return Wait.Until(() => lerpScores > 0.95f);
         Celebrate();
+        // Keyboard and pad get the way on only now: a jump pressed as the run ends must not skip the count.
+        Select(finalContinueButton);
     }
 
     /// <summary>
@@ -293,7 +305,9 @@ public sealed class ScoreManager : Component
         yield return Wait.Seconds(0.75f);
         Utils.PlayAudio(outSound, 0.8f);
         outScreen?.SetActive(true);
-        SelectOnOutScreen();
+        // Space is both jump and submit: a beat before the buttons take keys, so a last jump starts no ad.
+        yield return Wait.RealSeconds(1f);
+        if (isOut) SelectOnOutScreen();
     }
 
     private void Freeze()

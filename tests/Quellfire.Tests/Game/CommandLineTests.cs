@@ -26,6 +26,15 @@ public class CommandLineTests : IDisposable
         Assert.Equal(2, Program.Main(args));
     }
 
+    [Theory]
+    [InlineData(new string[0], 60, false)]
+    [InlineData(new[] { "--fps", "20" }, 20, true)]
+    public void Only_an_asked_for_frame_rate_fixes_the_frame_time(string[] args, int fps, bool fixedTime)
+    {
+        var o = RunOptions.Parse(args, out _)!;
+        Assert.Equal((fps, fixedTime), (o.Fps, o.FixedFrameTime));
+    }
+
     [Fact]
     public void Level_and_free_mode_are_stored_as_the_menu_stores_them()
     {

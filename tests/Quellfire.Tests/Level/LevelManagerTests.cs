@@ -100,6 +100,26 @@ public class LevelManagerTests
         Assert.Equal(new[] { "runner:0", "runner:1", "runner:2", "runner:0", "runner:1" }, seen);
     }
 
+    [Theory]
+    [InlineData(1f, false, true)]
+    [InlineData(0f, false, false)]   // paused
+    [InlineData(1f, true, false)]    // the death or result screen hides every canvas
+    public void The_3d_arrow_shows_only_in_play(float timeScale, bool hideAll, bool shown)
+    {
+        var ly = new LevelYard();
+        ly.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10), new Vector3(0, 0, 20));
+        ly.Start();
+        var lm = ly.Manager;
+        lm.arrow3D = ly.Rt.Scenes.Spawn("Arrow 3D");
+        lm.pause = ly.Rt.Scenes.Spawn("Pause").AddComponent<PauseControl>();
+        ly.Yard.Tick(2);
+        lm.pause.hideAllCanvas = hideAll;
+        ly.Rt.Time.TimeScale = timeScale;
+        ly.Yard.Tick();
+        ly.Rt.Time.TimeScale = 1f;
+        Assert.Equal(shown, lm.arrow3D.ActiveSelf);
+    }
+
     [Fact]
     public void Screen_geometry_at_full_hd()
     {

@@ -12,6 +12,24 @@ public class DeathAndReviveTests
 {
     private static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_R_he_gets_up_whatever_way_he_died(bool byHit)
+    {
+        var yard = new RunnerYard().Spawn();
+        yard.Seconds(0.5f);
+        if (byHit) { yard.Pc.health = 5; yard.Pc.TakeDamage(yard.Runner.Position + yard.Runner.Forward, 10); }
+        else yard.Pc.TakeDamage(100);
+        Assert.True(yard.Pc.isDead);
+        yard.Seconds(1f);
+        yard.Press(KeyCode.R, 1);
+        yard.Seconds(0.3f);
+        Assert.True(yard.Entered(yard.Pc.ParkourLayer, "GetUp"), yard.Layer(yard.Pc.ParkourLayer).Name);
+        yard.Seconds(1.5f);
+        Assert.True(yard.Layer(yard.Pc.ParkourLayer).IsName("Null"), yard.Layer(yard.Pc.ParkourLayer).Name);
+    }
+
     [Fact]
     public void Standing_in_a_forklift_lane_kills_him_and_R_stands_him_up_with_the_hud_feed_and_camera_back()
     {

@@ -24,14 +24,15 @@ public class GroundMoveTests
     private static float Head(RunnerYard yard) => yard.Anim.GetBoneTransform(HumanBone.Head)!.Position.Y + 0.13f;
 
     [Theory]
-    [InlineData(1.2f)]
-    [InlineData(1.0f)]
-    public void A_slide_under_a_bar_comes_out_past_it_without_touching_it(float barBottom)
+    [InlineData(1.2f, 3.2f)]
+    [InlineData(1.2f, 2.2f)]
+    [InlineData(1.0f, 3.2f)]
+    public void A_slide_under_a_bar_comes_out_past_it_without_touching_it(float barBottom, float startBefore)
     {
         var yard = Sprinting(new RunnerYard().Spawn());
         float barZ = yard.Runner.Position.Z + 7f;
         yard.Block("Bar", "Wall", new Vector3(0, barBottom + 0.125f, barZ), new Vector3(3, 0.25f, 0.3f));
-        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > barZ - 3.2f, 2f));
+        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > barZ - startBefore, 2f));
         yard.Press(KeyCode.C, 1);
         Assert.True(yard.TickUntil(() => yard.Pc.isSlidng, 0.5f), "no slide");
         float highest = 0f, lastZ = yard.Runner.Position.Z;
@@ -46,6 +47,34 @@ public class GroundMoveTests
         Assert.True(passed, $"he stopped at z {yard.Runner.Position.Z} before the bar at {barZ}");
         Assert.InRange(highest, 0.3f, barBottom - 0.05f);
         Assert.True(yard.TickUntil(() => !yard.Pc.inCrouchAction, 3f), "the slide never handed back");
+    }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    public void A_slide_into_a_low_tunnel_stays_down_crawls_through_and_stands_only_outside(float ceiling)
+    {
+        var yard = Sprinting(new RunnerYard().Spawn());
+        float start = yard.Runner.Position.Z + 5f, end = start + 4f;
+        yard.Block("Ceiling", "Wall", new Vector3(0, ceiling + 0.1f, (start + end) / 2f), new Vector3(3, 0.2f, end - start));
+        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > start - 3f, 2f));
+        yard.Press(KeyCode.C, 1);
+        bool stoodInside = false;
+        float highest = 0f;
+        bool through = yard.TickUntil(() =>
+        {
+            float z = yard.Runner.Position.Z;
+            if (z > start + 0.4f && z < end - 0.4f)
+            {
+                stoodInside |= !yard.Pc.isCrouch;
+                highest = MathF.Max(highest, Head(yard));
+            }
+            return z > end + 0.5f;
+        }, 6f);
+        Assert.True(through, $"he stuck at z {yard.Runner.Position.Z} in a tunnel ending at {end}");
+        Assert.False(stoodInside, "he stood up under the ceiling");
+        Assert.True(highest < ceiling, $"his head reached {highest} under a ceiling at {ceiling}");
+        Assert.True(yard.TickUntil(() => !yard.Pc.isCrouch, 1f), "he stayed crouched outside");
     }
 
     [Fact]
@@ -141,6 +170,9 @@ public class GroundMoveTests
         Assert.True(Vector3.Distance(hands, new Vector3(hands.X, 2.6f, barAt.Z)) < 0.25f, $"his hand is at {hands}, not on the bar");
         Assert.True(yard.TickUntil(() => !pc.isDoingParkour, pc.ParkourWaitLimit + 1f), "the swing never let go");
         Assert.True(pc.characterController!.Enabled);
+        float released = pc.Transform.Position.Y;
+        yard.Seconds(0.1f);
+        Assert.True(released - pc.Transform.Position.Y < 0.2f, $"he dropped from {released} to {pc.Transform.Position.Y} in a tenth of a second");
         Assert.True(yard.TickUntil(() => pc.isGrounded && pc.doingNullParkour, 3f), "he never landed and ran on");
         Assert.True(pc.Transform.Position.Z > barAt.Z + 1f, $"he landed at z {pc.Transform.Position.Z}, not past the bar at {barAt.Z}");
     }

@@ -41,6 +41,22 @@ public class LandingTests
     }
 
     [Fact]
+    public void Off_the_yard_tower_he_lands_hard_and_loses_fifteen()
+    {
+        var yard = new RunnerYard(floor: false);
+        yard.Rt.Scenes.LoadNow("yard");
+        yard.Tick();
+        var pc = yard.Rt.Scenes.FindObjectOfType<Quellfire.Player.PlayerController>()!;
+        pc.Transform.Position = new Vector3(16, 3.02f, 6.5f);
+        yard.Seconds(0.6f);
+        yard.Stick(0, 1);
+        Assert.True(yard.TickUntil(() => pc.Transform.Position.Z > 9f && pc.isGrounded && pc.Transform.Position.Y < 0.1f, 4f),
+            $"at {pc.Transform.Position}");
+        yard.Seconds(0.3f);
+        Assert.InRange(pc.health, 84, 86);
+    }
+
+    [Fact]
     public void A_roll_takes_the_fall_without_damage()
     {
         var yard = new RunnerYard();

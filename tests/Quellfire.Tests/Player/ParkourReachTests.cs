@@ -38,7 +38,7 @@ public class ParkourReachTests
     }
 
     /// <summary>Runs him at the wall from <paramref name="start"/> metres before it; returns the move's record.</summary>
-    private static (float HandMiss, bool Gripped, Vector3 End, parkourType Kind, float MinY) Run(
+    private static (float NearMiss, float BothMiss, bool Gripped, bool LetGo, Vector3 End, parkourType Kind, float MinY) Run(
         float height, float depth, float yaw, float start, bool sprint, parkourType kind, string clip)
     {
         var yard = new RunnerYard();
@@ -57,8 +57,8 @@ public class ParkourReachTests
         yard.Key(KeyCode.LeftShift, false);
         yard.Stick(0, 0);
 
-        float miss = 0f, minY = float.MaxValue;
-        bool gripped = false;
+        float near = 0f, both = 0f, minY = float.MaxValue;
+        bool gripped = false, letGo = false;
         var anim = yard.Anim;
         var left = anim.GetBoneTransform(HumanBone.LeftHand)!;
         var right = anim.GetBoneTransform(HumanBone.RightHand)!;
@@ -72,38 +72,40 @@ public class ParkourReachTests
                 var r = anchor.Right;
                 r.Y = 0f;
                 r = Vector3.Normalize(r);
-                foreach (var hand in new[] { left, right })
-                {
-                    float along = Vector3.Dot(hand.Position - anchor.Position, r);
-                    float d = Vector3.Distance(hand.Position, reach.EdgePoint(along));
-                    // A free hand (one-handed vaults) is far away; only a hand on the edge counts.
-                    if (d < 0.3f) miss = MathF.Max(miss, d);
-                }
+                float Off(Transform hand) => Vector3.Distance(hand.Position, reach.EdgePoint(Vector3.Dot(hand.Position - anchor.Position, r)));
+                float l = Off(left), rr = Off(right);
+                near = MathF.Max(near, MathF.Min(l, rr));
+                both = MathF.Max(both, MathF.Max(l, rr));
             }
+            letGo |= gripped && reach.HandWeight == 0f && yard.Pc.isDoingParkour;
             return !yard.Pc.isDoingParkour;
         }, yard.Pc.ParkourWaitLimit + 3f), "the move never ended");
         yard.Seconds(1f);
-        return (miss, gripped, yard.Runner.Position, seen, minY);
+        return (near, both, gripped, letGo, yard.Runner.Position, seen, minY);
     }
 
+    // Speed vaults plant one hand and swing the other arm free; every other move takes the edge with both.
     [Theory]
-    [InlineData("Vault1", 1.05f, 0.3f)]
-    [InlineData("Vault2", 1.05f, 0.3f)]
-    [InlineData("Vault3", 0.8f, 0.6f)]
-    [InlineData("Climb1", 2.2f, 2f)]
-    [InlineData("Climb2", 2.6f, 2f)]
-    [InlineData("Climb3", 2.2f, 2f)]
-    [InlineData("ShortClimb1", 1.0f, 2f)]
-    [InlineData("ShortClimb2", 1.0f, 2f)]
-    public void Hands_take_the_edge_from_near_and_far_and_at_an_angle(string clip, float height, float depth)
+    [InlineData("Vault1", 1.05f, 0.3f, parkourType.Vault, true)]
+    [InlineData("Vault2", 1.05f, 0.3f, parkourType.Vault, false)]
+    [InlineData("Vault3", 0.8f, 0.6f, parkourType.Vault, false)]
+    [InlineData("Climb1", 2.2f, 2f, parkourType.Climb, true)]
+    [InlineData("Climb2", 2.6f, 2f, parkourType.Climb, true)]
+    [InlineData("Climb3", 2.2f, 2f, parkourType.Climb, true)]
+    [InlineData("Climb1", 1.5f, 0.3f, parkourType.ClimbVault, true)]
+    [InlineData("ShortClimb1", 1.0f, 2f, parkourType.ShortClimb, true)]
+    [InlineData("ShortClimb2", 0.75f, 2f, parkourType.ShortClimb, true)]
+    public void Hands_take_the_edge_from_near_and_far_and_at_an_angle(string clip, float height, float depth, parkourType kind, bool twoHands)
     {
-        var kind = clip.StartsWith("Vault") ? parkourType.Vault : clip.StartsWith("Short") ? parkourType.ShortClimb : parkourType.Climb;
         foreach (var (start, yaw, sprint) in new[] { (2.5f, 0f, false), (6f, 0f, true), (3f, 25f, false) })
         {
             var r = Run(height, depth, yaw, start, sprint, kind, clip);
+            string at = $"{clip} on a {height} m wall from {start} m at {yaw}°";
             Assert.Equal(kind, r.Kind);
-            Assert.True(r.Gripped, $"{clip} from {start} m at {yaw}°: the hands never took the edge");
-            Assert.True(r.HandMiss < 0.05f, $"{clip} from {start} m at {yaw}°: a hand was {r.HandMiss:0.000} m off the edge");
+            Assert.True(r.Gripped, $"{at}: the hands never took the edge");
+            Assert.True(r.NearMiss < 0.05f, $"{at}: the gripping hand was {r.NearMiss:0.000} m off the edge");
+            if (twoHands) Assert.True(r.BothMiss < 0.05f, $"{at}: a hand was {r.BothMiss:0.000} m off the edge");
+            Assert.True(r.LetGo, $"{at}: the hands were still on the edge when the move ended");
         }
     }
 

@@ -117,7 +117,7 @@ public class CommentSystemTests
         Assert.True(offer.answers.ActiveSelf);
         Assert.Equal(Rect(offer).size.Y / 2f + answers.sizeDelta.Y / 2f + 3f, answers.anchoredPosition.Y, 2);
         Assert.Equal(Rect(offer).size, offer.underLine!.GetComponent<RectTransform>()!.sizeDelta);
-        Assert.True(offer.yes!.targetGraphic!.color.a > 0f); // visible before a theme colour is picked
+        Assert.Equal(Quellfire.Level.LevelManager.DefaultTheme, offer.yes!.targetGraphic!.color); // no theme picked yet: still visible
     }
 
     private static RectTransform Rect(CommentInstance c) => c.GetComponent<RectTransform>()!;
@@ -165,6 +165,22 @@ public class CommentSystemTests
         Assert.False(shown.IsAlive);
         y.Feed.CreateHighlightComment();
         Assert.Null(y.Feed.recentHighlightedComment);
+    }
+
+    [Fact]
+    public void Muted_the_chat_goes_out_of_sight_but_keeps_being_posted()
+    {
+        var y = new FeedYard(withScreen: true);
+        var list = y.Feed.hudCommentParent!.GetComponent<CanvasGroup>()!;
+        y.Feed.ToggleMuteComments();
+        y.Seconds(0.5f);
+        Assert.Equal(0f, list.alpha);
+        int before = y.Feed.hudCommentList.Count;
+        y.Feed.CreateHudComment();
+        Assert.Equal(before + 1, y.Feed.hudCommentList.Count);
+        y.Feed.ToggleMuteComments();
+        y.Seconds(0.5f);
+        Assert.Equal(1f, list.alpha);
     }
 
     [Theory]

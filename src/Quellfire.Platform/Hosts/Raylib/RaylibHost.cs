@@ -47,7 +47,7 @@ public static class RaylibHost
                     if (shots != null) shots.RequestScreenshot(options.ScreenshotFile);
                     else log.Warn("This build has no renderer that can take screenshots.");
                 }
-                float dt = RL.GetFrameTime();
+                float dt = options.FixedFrameTime ? 1f / options.Fps : RL.GetFrameTime();
                 session.Runtime.Tick(frames == 0 ? 1f / 60f : dt);
                 session.AfterFrame();
                 frames++;

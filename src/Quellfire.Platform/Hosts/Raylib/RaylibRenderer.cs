@@ -272,20 +272,19 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         if (p.Lit)
         {
             SetShadowUniforms(p, _fShadows, _fSun);
-            p.Set("lampCount", _fLampCount);
-            p.SetArray("lampPos", _lampPos, _fLampCount);
-            p.SetArray("lampColor", _lampColor, _fLampCount);
+            p.LampMask = -1;
+            SetLamps(p, 0);
         }
         return p;
     }
 
-    private readonly Vector4[] _lampPos = new Vector4[8], _lampColor = new Vector4[8];
+    private readonly Vector4[] _lampPos = new Vector4[MaxLamps], _lampColor = new Vector4[MaxLamps];
 
     private int GatherLamps()
     {
         int n = 0;
         var lights = Lights;
-        for (int i = 0; i < lights.Count && n < 8; i++)
+        for (int i = 0; i < lights.Count && n < MaxLamps; i++)
         {
             var l = lights[i];
             if (l.kind != LightType.Point) continue;

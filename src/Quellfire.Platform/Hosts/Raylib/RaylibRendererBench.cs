@@ -121,7 +121,7 @@ public sealed partial class RaylibRenderer
         SetFrameUniforms(sun, shadows);
         foreach (var b in _bare)
         {
-            var prog = b.Mat.shader.program == ShaderProgram.Water ? _water : b.Mat.shader.program == ShaderProgram.Unlit ? _unlit : LitFor(b.Mat, b.Receive, instanced: false);
+            var prog = b.Mat.shader.program == ShaderProgram.Water ? _water : b.Mat.shader.program == ShaderProgram.Unlit ? _unlit : LitFor(b.Mat, b.Receive, instanced: false, _fLampCount == 0 ? 0 : (1 << _fLampCount) - 1);
             ApplyMaterial(prog, b.Mat, b.Receive);
             RL.DrawMesh(b.Part, prog.Material, b.Model);
         }

@@ -71,13 +71,16 @@ public sealed partial class RaylibRenderer
         return p;
     }
 
-    /// <summary>The lit program for drawing <paramref name="mat"/> this frame, with the frame's values set.</summary>
-    private RenderProgram LitFor(QMaterial mat, bool receiveShadows, bool instanced)
+    /// <summary>
+    /// The lit program for drawing <paramref name="mat"/> this frame lit by the lamps of <paramref name="lampMask"/>,
+    /// with the frame's values set.
+    /// </summary>
+    private RenderProgram LitFor(QMaterial mat, bool receiveShadows, bool instanced, int lampMask)
     {
         var f = instanced ? LitFeatures.Instanced : LitFeatures.None;
         if (_fShadows && receiveShadows && _fSun != null)
             f |= IsSoft(_fSun) ? LitFeatures.SoftShadows : LitFeatures.HardShadows;
-        if (_fLampCount > 0) f |= LitFeatures.Lamps;
+        if (lampMask != 0) f |= LitFeatures.Lamps;
         if (mat.GetFloat("_Reflective") > 0f || (mat.GetFloat("_Puddles") > 0.5f && _fReflectionPower > 0f))
             f |= LitFeatures.Reflections;
         if (mat.GetColor("_RimColor").a > 0f) f |= mat.GetFloat("_RimPower") == 3f ? LitFeatures.Rim | LitFeatures.RimCube : LitFeatures.Rim;
@@ -85,7 +88,10 @@ public sealed partial class RaylibRenderer
         if (!LeanLitPrograms)
             f = (f & ~(LitFeatures.FogExp2 | LitFeatures.RimCube)) | LitFeatures.Lamps | LitFeatures.Reflections | LitFeatures.Rim | LitFeatures.FogAnyMode;
         var p = LitVariant(f);
-        return UseFrame(p.Valid ? p : LitVariant((instanced ? LitFeatures.Instanced : LitFeatures.None) | LitFeatures.FogAnyMode));
+        if (!p.Valid) return UseFrame(LitVariant((instanced ? LitFeatures.Instanced : LitFeatures.None) | LitFeatures.FogAnyMode));
+        UseFrame(p);
+        if (f.HasFlag(LitFeatures.Lamps)) SetLamps(p, lampMask);
+        return p;
     }
 
     private void DisposeLitVariants()

@@ -21,6 +21,8 @@ public sealed partial class RaylibRenderer
         public QMaterial Material;
         public Mesh Part;
         public float Distance;
+        /// <summary>The frame's lamps that reach this mesh (see <see cref="LampMask"/>).</summary>
+        public int Lamps;
     }
 
     private long[] _keys = new long[256];
@@ -39,15 +41,17 @@ public sealed partial class RaylibRenderer
         {
             if (_visible[i] is not MeshRenderer mr || mr.sharedMesh is not { } mesh) continue;
             var gpu = _meshes.Get(mesh);
+            int lamps = LampMask(mr.bounds);
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 var mat = mr.GetDrawMaterial(s);
-                var item = new DrawItem { Renderer = mr, Material = mat, Part = gpu.Parts[s] };
+                var item = new DrawItem { Renderer = mr, Material = mat, Part = gpu.Parts[s], Lamps = lamps };
                 if (mat.shader.program == ShaderProgram.Lit && !mat.IsTransparent)
                 {
                     if (n == _items.Length) { Array.Resize(ref _items, n * 2); Array.Resize(ref _keys, n * 2); }
-                    _keys[n] = ((long)(gpu.Id & 0xFFFFF) << 40) | ((long)(s & 0x7F) << 33) | ((mr.receiveShadows ? 1L : 0L) << 32)
-                               | (uint)RuntimeHelpers.GetHashCode(mat);
+                    // Meshes a lamp reaches batch apart from the rest, so only they pay for lamplight.
+                    _keys[n] = ((lamps != 0 ? 1L : 0L) << 60) | ((long)(gpu.Id & 0xFFFFF) << 40) | ((long)(s & 0x7F) << 33)
+                               | ((mr.receiveShadows ? 1L : 0L) << 32) | (uint)RuntimeHelpers.GetHashCode(mat);
                     _items[n++] = item;
                 }
                 else
@@ -109,7 +113,7 @@ public sealed partial class RaylibRenderer
     /// given at a flush, so handing it the frame in pieces lets its threads draw one piece while this thread
     /// prepares the next. 0 hands the frame over whole at the end.
     /// </summary>
-    public int FlushEveryDraws { get; set; } = 12;
+    public int FlushEveryDraws { get; set; } = 40;
     private int _drawsSinceFlush;
 
     private void MaybeFlush()
@@ -132,10 +136,18 @@ public sealed partial class RaylibRenderer
             int count = j - i;
             if (count == 1 || !UseInstancing)
             {
-                var lit = LitFor(first.Material, first.Renderer.receiveShadows, instanced: false);
+                var lit = LitFor(first.Material, first.Renderer.receiveShadows, instanced: false, first.Lamps);
                 ApplyMaterial(lit, first.Material, first.Renderer.receiveShadows);
+                int shown = first.Lamps;
                 for (int k = i; k < j; k++)
                 {
+                    if (_items[k].Lamps != shown)
+                    {
+                        shown = _items[k].Lamps;
+                        var next = LitFor(first.Material, first.Renderer.receiveShadows, instanced: false, shown);
+                        if (next != lit) ApplyMaterial(next, first.Material, first.Renderer.receiveShadows);
+                        lit = next;
+                    }
                     RL.DrawMesh(_items[k].Part, lit.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
                     CountTriangles(1, _items[k].Part, 1);
                     _drawCallsThisFrame++;
@@ -144,7 +156,9 @@ public sealed partial class RaylibRenderer
             }
             else
             {
-                var lit = LitFor(first.Material, first.Renderer.receiveShadows, instanced: true);
+                int lamps = 0;
+                for (int k = i; k < j; k++) lamps |= _items[k].Lamps;
+                var lit = LitFor(first.Material, first.Renderer.receiveShadows, instanced: true, lamps);
                 ApplyMaterial(lit, first.Material, first.Renderer.receiveShadows);
                 if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
                 for (int k = 0; k < count; k++) _instanceBuf[k] = Matrix4x4.Transpose(_items[i + k].Renderer.Transform.LocalToWorld);
@@ -199,7 +213,7 @@ public sealed partial class RaylibRenderer
             {
                 ShaderProgram.Water => _water,
                 ShaderProgram.Unlit => _unlit,
-                _ => LitFor(it.Material, it.Renderer.receiveShadows, instanced: false),
+                _ => LitFor(it.Material, it.Renderer.receiveShadows, instanced: false, it.Lamps),
             };
             bool blended = it.Material.IsTransparent;
             if (blended) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); RL.BeginBlendMode(BlendMode.Alpha); }

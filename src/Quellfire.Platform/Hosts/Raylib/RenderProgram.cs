@@ -38,6 +38,8 @@ internal sealed unsafe class RenderProgram : IDisposable
     public bool Lit { get; init; }
     /// <summary>The renderer's frame whose shared values this program last received.</summary>
     public int FrameStamp = -1;
+    /// <summary>The renderer's lamps this program was last given (bits), -1 for none yet this frame.</summary>
+    public int LampMask = -1;
 
     public int Loc(string uniform)
     {

@@ -154,6 +154,23 @@ public class CharacterMoverTests
     }
 
     [Fact]
+    public void Re_enabled_in_the_air_it_falls_instead_of_snapping_to_the_ground_it_left()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var m = f.Mover(Vector3.Zero);
+        m.stepOffset = 0.35f;
+        Settle(m);
+        Assert.True(m.isGrounded);
+        m.Enabled = false;
+        m.Transform.Position = new Vector3(0, 0.3f, 0);
+        m.Enabled = true;
+        m.Move(new Vector3(0, 0, 0.05f) + new Vector3(0, -Gravity, 0));
+        Assert.InRange(Feet(m).Y, 0.25f, 0.29f);
+        Assert.False(m.isGrounded);
+    }
+
+    [Fact]
     public void A_jump_under_a_low_ceiling_stops_at_it()
     {
         var f = new PhysicsFixture();

@@ -25,7 +25,7 @@ public class ShadowMapReuseWindowTests
             var rt = new Runtime();
             rt.Scenes.CreateEmpty();
             var renderer = RaylibRendering.Install(rt);
-            RenderSettings.fog = false;
+            RenderSettings.ResetToDefaults(); // no sun or fog left over from another test
             QualitySettings.ResetToDefaults();
             QualitySettings.shadows = ShadowQuality.HardOnly;
 
@@ -98,6 +98,6 @@ public class ShadowMapReuseWindowTests
 
             rt.Shutdown();
         }
-        finally { RL.CloseWindow(); TestDisplay.Release(); }
+        finally { RenderSettings.ResetToDefaults(); QualitySettings.ResetToDefaults(); RL.CloseWindow(); TestDisplay.Release(); }
     }
 }
