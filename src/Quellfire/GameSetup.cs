@@ -11,5 +11,9 @@ public static class GameSetup
         HostSession.Configuring += Configure;
     }
 
-    private static void Configure(Platform.Scene.Runtime runtime, RunOptions options) => Core.Utils.Bind(runtime);
+    private static void Configure(Platform.Scene.Runtime runtime, RunOptions options)
+    {
+        Core.Utils.Bind(runtime);
+        if (Core.DeviceSettings.Load(log: runtime.Log).TouchScreen) runtime.Input.TouchScreen = true;
+    }
 }

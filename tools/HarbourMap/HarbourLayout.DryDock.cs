@@ -34,11 +34,12 @@ public sealed partial class HarbourLayout
         for (float z = DockSouth + 14; z < DockNorth - 10; z += 18)
             _m.Place("crate", null, V(-96f, DockFloor, z + Jitter(2)), Jitter(20));
 
-        // Railings round the rim in 8 m lengths, with a gap where the last flight arrives.
+        // Railings round the rim in 8 m lengths, with a gap where the last flight arrives and one on the east
+        // rim for the hard drop to the floor.
         var rail = new Vector3(2, 1, 1);
         for (float z = DockSouth + 5; z < DockNorth - 3; z += 8.2f)
         {
-            _m.Place("railing", null, V(DockEast + 0.4f, 0, z), 90, rail);
+            if (MathF.Abs(z - 18) > 4f) _m.Place("railing", null, V(DockEast + 0.4f, 0, z), 90, rail);
             if (MathF.Abs(z - 20) > 5.5f) _m.Place("railing", null, V(DockWest - 0.4f, 0, z), 90, rail);
         }
         for (float x = DockWest + 4.5f; x < DockEast - 3; x += 8.2f)

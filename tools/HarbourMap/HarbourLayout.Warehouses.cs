@@ -46,7 +46,8 @@ public sealed partial class HarbourLayout
     {
         var set = new JsonObject { ["Walls:MeshRenderer.color"] = walls };
         _m.Place("warehouse", name, at, 0, scale == Vector3.One ? null : scale, set);
-        _m.Place("rooftop", $"{name} Roof", at + V(0, RoofTop, 0), 0, new Vector3(2.06f * scale.X, 1, 1.26f * scale.Z));
+        // Flush with the walls: a slab overhanging the wall would leave no room for the hands coming up a stack.
+        _m.Place("rooftop", $"{name} Roof", at + V(0, RoofTop, 0), 0, new Vector3(1.98f * scale.X, 1, 1.18f * scale.Z));
     }
 
     // A stack leaning on a wall: tiers 3, 2, 1 boxes high stepping away from it, then a crate or a ramp.

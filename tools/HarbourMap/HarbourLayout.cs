@@ -22,6 +22,7 @@ public sealed partial class HarbourLayout
     public void Build()
     {
         BuildGround();
+        BuildShaft();
         BuildQuayEdges();
         BuildWater();
         BuildDryDock();

@@ -137,7 +137,8 @@ public static class Body
 
     private static (Vector3, string, float, float)[] TorsoChain(float k) => new[]
     {
-        (M(Hips) + new Vector3(0, -0.04f, 0), Hips, 0.15f * k, 0.1f * k),
+        // The hem sits a little wider and deeper than the trousers' seat so they never poke through at the back.
+        (M(Hips) + new Vector3(0, -0.05f, -0.005f), Hips, 0.172f * k, 0.124f * k),
         (M(Spine), Spine, 0.142f * k, 0.095f * k),
         (M(Spine1), Spine1, 0.152f * k, 0.1f * k),
         (M(Spine2), Spine2, 0.168f * k, 0.106f * k),

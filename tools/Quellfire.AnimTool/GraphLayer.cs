@@ -6,6 +6,7 @@ namespace Quellfire.AnimTool;
 public sealed class GraphLayer
 {
     private readonly List<string> _states = new();
+    private readonly List<List<string>> _hooks = new();
     private readonly List<string> _transitions = new();
 
     public GraphLayer(string name, string defaultState, float weight, string blending, bool ik, string[] mask)
@@ -32,7 +33,29 @@ public sealed class GraphLayer
         if (mirror) sb.Append(", \"mirror\": true");
         if (speed != 1f) sb.Append(", \"speed\": ").Append(Json.F(speed));
         if (speedParameter != null) sb.Append(", \"speedParameter\": ").Append(Json.Str(speedParameter));
-        _states.Add(sb.Append(" }").ToString());
+        _states.Add(sb.ToString());
+        _hooks.Add(new List<string>());
+        return this;
+    }
+
+    /// <summary>
+    /// Puts a state hook of the game's type <paramref name="type"/> on the last state; <paramref name="fields"/> set
+    /// its public fields by name (strings, bools and numbers).
+    /// </summary>
+    public GraphLayer Hook(string type, params (string Field, object Value)[] fields)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{ \"type\": ").Append(Json.Str(type));
+        foreach (var (field, value) in fields)
+            sb.Append(", ").Append(Json.Str(field)).Append(": ").Append(value switch
+            {
+                string str => Json.Str(str),
+                bool b => b ? "true" : "false",
+                float f => Json.F(f),
+                int i => i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => throw new ArgumentException($"hook field '{field}' has a value of type {value.GetType().Name}"),
+            });
+        _hooks[^1].Add(sb.Append(" }").ToString());
         return this;
     }
 
@@ -74,7 +97,7 @@ public sealed class GraphLayer
         sb.Append("    { \"name\": ").Append(Json.Str(Name)).Append(", \"weight\": ").Append(Json.F(Weight)).Append(", \"blending\": ").Append(Json.Str(Blending))
           .Append(", \"ikPass\": ").Append(IK ? "true" : "false").Append(", \"mask\": [").Append(string.Join(", ", Mask.Select(Json.Str))).Append("]")
           .Append(", \"defaultState\": ").Append(Json.Str(DefaultState)).Append(",\n      \"states\": [\n        ")
-          .Append(string.Join(",\n        ", _states)).Append("\n      ],\n      \"transitions\": [\n        ")
+          .Append(string.Join(",\n        ", _states.Select((st, i) => _hooks[i].Count == 0 ? st + " }" : st + ", \"hooks\": [ " + string.Join(", ", _hooks[i]) + " ] }"))).Append("\n      ],\n      \"transitions\": [\n        ")
           .Append(string.Join(",\n        ", _transitions)).Append("\n      ] }");
         return sb.ToString();
     }

@@ -21,7 +21,7 @@ public static class Poses
         .Set(L("UpLeg"), -75 * depth).Set(L("Leg"), 120 * depth).Set(L("Foot"), -45 * depth)
         .Set(R("UpLeg"), -75 * depth).Set(R("Leg"), 120 * depth).Set(R("Foot"), -45 * depth)
         .Set(Spine, 30 * depth).Set(Spine1, 10 * depth).Set(Head, -25 * depth)
-        .Hips(0, -0.42f * depth, -0.05f * depth);
+        .Hips(0, -LegDrop(-75 * depth, 120 * depth), -0.05f * depth);
 
     /// <summary>Upper-body lean toward the left for turning on the move; mirror it for the right.</summary>
     public static Pose LeanLeft(float amount) => new Pose()
@@ -44,4 +44,39 @@ public static class Poses
     }
 
     public static Pose Look(float yaw, float pitch = 0f) => new Pose().Set(Neck, pitch * 0.4f, yaw * 0.4f).Set(Head, pitch * 0.6f, yaw * 0.6f);
+
+    // ---- ground contact --------------------------------------------------------------------------------------
+    // The legs in the side view (pitch only): enough to keep soles on the ground without guessing hips heights.
+    private const float Thigh = 0.42f, Shin = 0.42f, HipsRestHeight = 0.98f, HipJoint = 0.06f;
+
+    /// <summary>How far the hips sink when a straight leg bends by <paramref name="thigh"/> and <paramref name="knee"/> degrees.</summary>
+    public static float LegDrop(float thigh, float knee) =>
+        Thigh + Shin - Thigh * MathF.Cos(thigh * Deg) - Shin * MathF.Cos((thigh + knee) * Deg);
+
+    /// <summary>
+    /// The pose with its hips lowered or raised so the lowest point of either shoe touches the ground, plus
+    /// <paramref name="lift"/> (positive leaves him in the air). Hips pitch and every leg bone's pitch count.
+    /// </summary>
+    public static Pose Planted(this Pose p, float lift = 0f)
+    {
+        float low = MathF.Min(SoleLow(p, "Left"), SoleLow(p, "Right"));
+        var q = p.Clone();
+        q.HipsOffset = q.HipsOffset with { Y = lift - HipsRestHeight - low };
+        return q;
+    }
+
+    /// <summary>Lowest shoe point of one leg, relative to the hips joint, in the side view.</summary>
+    private static float SoleLow(Pose p, string side)
+    {
+        float A(string bone) => p.Angles.TryGetValue(bone, out var v) ? v.X : 0f;
+        float h = A(Hips);
+        // Rotating a down-pointing (y, z) offset by a forward pitch: y' = y cos - z sin.
+        static float Y(float y, float z, float deg) => y * MathF.Cos(deg * Deg) - z * MathF.Sin(deg * Deg);
+        float a1 = h + A(P + side + "UpLeg"), a2 = a1 + A(P + side + "Leg"), a3 = a2 + A(P + side + "Foot"), a4 = a3 + A(P + side + "ToeBase");
+        float foot = Y(-HipJoint, 0, h) + Y(-Thigh, 0, a1) + Y(-Shin, 0, a2);
+        float toe = foot + Y(-0.05f, 0.12f, a3);
+        return MathF.Min(MathF.Min(foot + Y(-0.08f, -0.06f, a3), foot + Y(-0.08f, 0.11f, a3)), toe + Y(-0.03f, 0.075f, a4));
+    }
+
+    private const float Deg = MathF.PI / 180f;
 }

@@ -71,14 +71,35 @@ public static class RunnerClips
         c.Add(new Clip("Land_Fwd", 0.5f, false)
             .Key(0, Stand.With(Poses.Tuck(0.2f))).Key(0.07f, Stand.With(Poses.Squat(0.45f)).With(new Pose().Set(Spine, 40)).With(Poses.Arms(50, -40, 50)))
             .Key(0.3f, jog.Passing()).Key(0.5f, jog.Contact().Mirror()).Root(0, 0, 0).Root(0.5f, 0, 1.4f).Event(0.05f, "Footstep", 0));
-        c.Add(new Clip("Roll", 0.9f, false)
-            .Key(0, Stand.With(Poses.Squat(0.4f)).With(Poses.Arms(40, -50, 40)))
-            .Key(0.2f, Stand.With(Poses.Tuck(1f)).With(new Pose().Set(Hips, 90).Set(Spine, 40).Set(Spine1, 30).Set(Head, 40)).Hips(0, -0.55f, 0.2f))
-            .Key(0.4f, Stand.With(Poses.Tuck(1f)).With(new Pose().Set(Hips, 200).Set(Spine, 45).Set(Spine1, 30).Set(Head, 40)).Hips(0, -0.6f, 0))
-            .Key(0.6f, Stand.With(Poses.Tuck(1f)).With(new Pose().Set(Hips, 300).Set(Spine, 40).Set(Head, 30)).Hips(0, -0.5f, 0))
-            .Key(0.9f, jog.Passing().With(new Pose().Set(Hips, 360)))
-            .Root(0, 0, 0).Root(0.9f, 0, 2.6f));
+        c.Add(Roll());
+        // A drop from a height: he folds deep, a hand near the ground, and needs a moment before he is up.
+        c.Add(new Clip("Land_Hard", 1.1f, false)
+            .Key(0, Stand.With(Poses.Tuck(0.3f)).With(Poses.ArmsUp(0.3f)))
+            .Key(0.1f, Stand.With(Poses.Squat(0.95f)).With(new Pose().Set(Spine, 45).Set(Spine1, 15).Set(Head, -35)).With(Poses.Arms(20, -70, 30)))
+            .Key(0.45f, Stand.With(Poses.Squat(0.8f)).With(new Pose().Set(Spine, 35).Set(Head, -25)).With(Poses.Arms(45, -40, 35)))
+            .Key(0.8f, Stand.With(Poses.Squat(0.3f)).With(Poses.Arms(65, -10, 20))).Key(1.1f, Stand)
+            .Root(0, 0, 0).Root(0.1f, 0, 0.25f).Root(1.1f, 0, 0.35f).Event(0.05f, "Footstep", 0));
         return c;
+    }
+
+    /// <summary>
+    /// A shoulder roll that comes up running: hands meet the ground first, the chin tucks, he rolls across the
+    /// right shoulder to the left hip (the body tilted off the roll's line) and his feet come under him in stride.
+    /// The hips follow the ball his body makes, so no part goes under the ground.
+    /// </summary>
+    private static Clip Roll()
+    {
+        var run = Gait.Run;
+        Pose Ball(float pitch, float drop, float z) => Stand.With(Poses.Tuck(1.1f)).With(new Pose().Set(Hips, pitch, -12, 18).Set(Spine, 38).Set(Spine1, 22).Set(Head, 45, -25)
+            .Set(R("Arm"), -20, -30, -20).Set(R("ForeArm"), 0, -70).Set(L("Arm"), -10, 40, 30).Set(L("ForeArm"), 0, 90)).Hips(0, drop, z);
+        var reach = Stand.With(Poses.Squat(0.55f)).With(new Pose().Set(Spine, 55).Set(Spine1, 15).Set(Head, 30, -20)).With(Poses.Reach(80, 45, 10, -60)).Planted();
+        var plant = Stand.With(Poses.Squat(0.75f)).With(new Pose().Set(Hips, 35, -8, 10).Set(Spine, 45).Set(Head, 50, -25)).With(Poses.Reach(78, 60, 35, -70)).Planted();
+        var up = Stand.With(Poses.Squat(0.6f)).With(new Pose().Set(Hips, 350).Set(Spine, 35).Set(Head, -15)).With(Poses.Arms(55, -30, 60))
+            .With(new Pose().Set(L("UpLeg"), -85).Set(L("Leg"), 95).Set(L("Foot"), -15)).Planted();
+        return new Clip("Roll", 0.9f, false)
+            .Key(0, reach).Key(0.1f, plant).Key(0.22f, Ball(125, -0.28f, 0.05f)).Key(0.34f, Ball(180, -0.5f, 0.02f)).Key(0.46f, Ball(235, -0.8f, 0f)).Key(0.58f, Ball(290, -0.76f, -0.05f))
+            .Key(0.72f, up).Key(0.9f, run.Passing().With(new Pose().Set(Hips, 360)))
+            .Root(0, 0, 0).Root(0.1f, 0, 0.45f).Root(0.58f, 0, 1.9f).Root(0.9f, 0, 2.9f).Event(0.7f, "Footstep", 0).Event(0.88f, "Footstep", 1);
     }
 
     public static Pose WallHands() => Stand.With(new Pose().Set(Spine, 12).Set(Head, -10))

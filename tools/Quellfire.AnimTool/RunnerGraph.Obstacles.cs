@@ -6,8 +6,8 @@ namespace Quellfire.AnimTool;
 public static partial class RunnerGraph
 {
     private static readonly string[] Vaults = { "Vault1", "Vault2", "Vault3" };
-    private static readonly string[] Climbs = { "Climb1", "Climb2" };
-    private static readonly string[] ClimbVaults = { "ClimbVault1" };
+    private static readonly string[] Climbs = { "Climb1", "Climb2", "Climb3" };
+    private static readonly string[] ClimbVaults = { "ClimbVault1", "ClimbVault2" };
     private static readonly string[] ShortClimbs = { "ShortClimb1", "ShortClimb2" };
     private static readonly string[] StepUps = { "StepUp1", "StepUp2" };
 
@@ -18,8 +18,12 @@ public static partial class RunnerGraph
 
     private static void ObstacleTransitions(GraphLayer l)
     {
-        foreach (var p in Vaults.Concat(ClimbVaults)) l.Go(p, "Jump_Fall", 0.2f, 0.8f, false, "!grounded", "groundHeight>1").Go(p, "Null", 0.15f, 0.9f);
-        foreach (var p in Climbs) l.Go(p, ClimbVaults[0], 0.15f, 0.7f, false, "climbVault").Go(p, "Null", 0.15f, 0.9f);
+        foreach (var p in Vaults) l.Go(p, "Jump_Fall", 0.2f, 0.8f, false, "!grounded", "groundHeight>1").Go(p, "Null", 0.15f, 0.9f);
+        // A climb-vault leaves him airborne past the wall: it always hands over to the fall.
+        foreach (var p in ClimbVaults) l.Go(p, "Jump_Fall", 0.2f, 0.85f);
+        // Each climb springs off the top its own way, so a climb-vault's ending follows the climb that began it.
+        for (int i = 0; i < Climbs.Length; i++)
+            l.Go(Climbs[i], ClimbVaults[i % ClimbVaults.Length], 0.15f, 0.72f, false, "climbVault").Go(Climbs[i], "Null", 0.15f, 0.9f);
         foreach (var p in ShortClimbs.Concat(StepUps)) l.Go(p, "Null", 0.15f, 0.9f);
     }
 }

@@ -41,6 +41,12 @@ public static partial class RunnerGraph
         return g;
     }
 
+    /// <summary>
+    /// How long the stick must stay near the centre before Jog or Run stops: a reversal swept through the centre
+    /// passes in a few frames and must reach the pivot, a real release stays there.
+    /// </summary>
+    private const float StopHold = 0.12f;
+
     private static void Base(Graph g)
     {
         const string sm = "speedMultiplier";
@@ -65,8 +71,8 @@ public static partial class RunnerGraph
             l.Go(t, "Jog", 0.2f, 0.75f, false, "y>0.5").Go(t, "Idle", 0.15f, 0.9f);
         l.Go("Jog_Start", "Idle", 0.2f, null, false, "y<0.1").Go("Jog_Start", "Run", 0.2f, 0.8f, false, "isrunning>0.5").Go("Jog_Start", "Jog", 0.15f, 0.85f)
          .Go("Run_Start", "Run", 0.15f, 0.85f)
-         .Go("Jog", "Run", 0.3f, null, false, "isrunning>0.5", "y>0.5", "!cantRun").Go("Jog", "Jog_Stop", 0.15f, null, false, "y<0.15")
-         .Go("Run", "Jog", 0.3f, null, false, "isrunning<0.5").Go("Run", "Run_Stop", 0.15f, null, false, "y<0.15")
+         .Go("Jog", "Run", 0.3f, null, false, "isrunning>0.5", "y>0.5", "!cantRun").Go("Jog", "Jog_Stop", 0.15f, null, false, "y<0.15").Hold(StopHold)
+         .Go("Run", "Jog", 0.3f, null, false, "isrunning<0.5").Go("Run", "Run_Stop", 0.15f, null, false, "y<0.15").Hold(StopHold)
          .Go("Jog_Stop", "Jog_Start", 0.15f, null, false, "y>0.5").Go("Jog_Stop", "Idle", 0.2f, 0.85f)
          .Go("Run_Stop", "Jog_Start", 0.15f, null, false, "y>0.5").Go("Run_Stop", "Idle", 0.2f, 0.85f)
          .Go("Run2Wall", "Idle", 0.2f, 0.95f);
@@ -82,13 +88,24 @@ public static partial class RunnerGraph
             l.State("IdleR" + i, Clip("IdleR" + i)).Go("IdleR" + i, "Null", 0.1f, null, false, "y>0.1").Go("IdleR" + i, "Null", 0.1f, 0.9f);
     }
 
+    /// <summary>The hook that shakes the filming camera on a landing, kicks up dust and books a hard landing's damage.</summary>
+    private const string CameraHook = "CameraAnimationState";
+
+    /// <summary>
+    /// Falls from this high land hard, and only a hard landing costs health: a hop down a step should not hurt, and
+    /// a roll takes the fall whatever its height.
+    /// </summary>
+    private const string Hard = "lastHeight>2";
+
     private static void Parkour(Graph g)
     {
         var l = g.Layer("Parkour", "Null", 1f, "override", true);
         l.State("Null", null)
          .State("Jump_Fwd", Clip("Jump_Fwd"), "Jump").State("Jump_InPlace", Clip("Jump_InPlace"), "Jump").State("Jump_Fall", Clip("Jump_Fall"), "Fall")
-         .State("Land_Idle", Clip("Land_Idle"), "Land").State("Land_Fwd", Clip("Land_Fwd"), "Land").State("Roll", Clip("Roll"))
-         ;
+         .State("Land_Idle", Clip("Land_Idle"), "Land").Hook(CameraHook, ("animName", "SmallShake"), ("smoke", true))
+         .State("Land_Fwd", Clip("Land_Fwd"), "Land").Hook(CameraHook, ("animName", "SmallShake"), ("smoke", true))
+         .State("Land_Hard", Clip("Land_Hard"), "Land").Hook(CameraHook, ("animName", "LandShake"), ("smoke", true), ("takeDamage", true))
+         .State("Roll", Clip("Roll")).Hook(CameraHook, ("animName", "SmallShake"), ("smoke", true));
         DiveStates(l);
         ObstacleStates(l);
         l.State("SwingStart", Clip("SwingStart")).State("Swing", Clip("Swing")).State("SwingRelease", Clip("SwingRelease"))
@@ -102,11 +119,13 @@ public static partial class RunnerGraph
          .Go("Null", "Jump_Fall", 0.25f, null, false, "!grounded", "groundHeight>1")
          .Go("Null", "LadderStart", 0.15f, null, true, "ladder", "ladderMod==0").Go("Null", "LadderDownStart", 0.15f, null, true, "ladder", "ladderMod==1");
         foreach (var j in new[] { "Jump_Fwd", "Jump_InPlace" })
-            l.Go(j, "Roll", 0.1f, 0.35f, false, "grounded", "roll").Go(j, "Land_Fwd", 0.1f, 0.35f, false, "grounded", "y>0.3").Go(j, "Land_Idle", 0.1f, 0.35f, false, "grounded")
+            l.Go(j, "Roll", 0.1f, 0.35f, false, "grounded", "roll").Go(j, "Land_Hard", 0.1f, 0.35f, false, "grounded", Hard)
+             .Go(j, "Land_Fwd", 0.1f, 0.35f, false, "grounded", "y>0.3").Go(j, "Land_Idle", 0.1f, 0.35f, false, "grounded")
              .Go(j, "Jump_Fall", 0.2f, 0.95f);
-        l.Go("Jump_Fall", "Roll", 0.1f, null, false, "grounded", "roll").Go("Jump_Fall", "Land_Fwd", 0.15f, null, false, "grounded", "y>0.3")
+        l.Go("Jump_Fall", "Roll", 0.1f, null, false, "grounded", "roll").Go("Jump_Fall", "Land_Hard", 0.1f, null, false, "grounded", Hard)
+         .Go("Jump_Fall", "Land_Fwd", 0.15f, null, false, "grounded", "y>0.3")
          .Go("Jump_Fall", "Land_Idle", 0.15f, null, false, "grounded")
-         .Go("Land_Idle", "Null", 0.3f, 0.65f).Go("Land_Fwd", "Null", 0.3f, 0.6f).Go("Roll", "Null", 0.15f, 0.85f)
+         .Go("Land_Idle", "Null", 0.3f, 0.65f).Go("Land_Fwd", "Null", 0.3f, 0.6f).Go("Land_Hard", "Null", 0.25f, 0.8f).Go("Roll", "Null", 0.15f, 0.85f)
 ;
         DiveTransitions(l);
         ObstacleTransitions(l);

@@ -66,6 +66,15 @@ sounds.Add(("ambience/rain_loop.wav", Ambience.Rain));
 sounds.Add(("music/harbour_run.wav", Music.HarbourRun));
 sounds.Add(("music/rooftops.wav", Music.Rooftops));
 
+sounds.Add(("results/fanfare.wav", Results.Fanfare));
+sounds.Add(("results/count.wav", Results.Count));
+sounds.Add(("results/reached.wav", Results.Reached));
+sounds.Add(("results/time_up.wav", Results.TimeUp));
+
+sounds.Add(("voice/fall_scream_1.wav", () => Falls.Scream(1900, 330f, 2.2f)));
+sounds.Add(("voice/fall_scream_2.wav", () => Falls.Scream(1901, 290f, 2.6f)));
+sounds.Add(("voice/fall_scream_3.wav", () => Falls.Scream(1902, 360f, 1.9f)));
+
 long total = 0;
 foreach (var (file, make) in sounds)
 {

@@ -29,6 +29,7 @@ public sealed class Animator : Component
     private AnimationController? _controller;
     private Pose? _pose;
     private Transform?[] _bones = Array.Empty<Transform?>();
+    private Transform?[] _boneParents = Array.Empty<Transform?>();
     private readonly AnimationEventDispatcher _events = new();
     private readonly IKGoalState[] _goals = new IKGoalState[4];
     private Vector3 _lookAt;
@@ -82,7 +83,11 @@ public sealed class Animator : Component
         if (sys != null && _registered) { sys.Unregister(this); _registered = false; }
     }
 
-    private void BindBones() => _bones = BoneBinding.Bind(Transform, _controller!.Skeleton, createMissingBones);
+    private void BindBones()
+    {
+        _bones = BoneBinding.Bind(Transform, _controller!.Skeleton, createMissingBones);
+        _boneParents = BoneBinding.ParentsOf(_bones);
+    }
 
     private void MakeHooks()
     {
@@ -193,7 +198,7 @@ public sealed class Animator : Component
         RunIK();
     }
 
-    private void WritePose() => BoneBinding.Write(_pose!, _bones);
+    private void WritePose() => BoneBinding.Write(_pose!, _bones, _boneParents);
 
     private void ApplyRootMotion(in RootDelta root, float dt)
     {

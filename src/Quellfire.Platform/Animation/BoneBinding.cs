@@ -25,13 +25,25 @@ internal static class BoneBinding
         return bones;
     }
 
-    /// <summary>Every bone's full local placement, each frame, so anything added on top last frame cannot pile up.</summary>
-    public static void Write(Pose pose, Transform?[] bones)
+    /// <summary>Where each bound bone hung when it was bound.</summary>
+    public static Transform?[] ParentsOf(Transform?[] bones)
+    {
+        var parents = new Transform?[bones.Length];
+        for (int i = 0; i < bones.Length; i++) parents[i] = bones[i]?.Parent;
+        return parents;
+    }
+
+    /// <summary>
+    /// Every bone's full local placement, each frame, so anything added on top last frame cannot pile up. A bone taken
+    /// out of the character (a camera knocked off its rig, a prop thrown away) is left alone until it is put back
+    /// where it hung, or its local pose would be written as a world pose wherever it went.
+    /// </summary>
+    public static void Write(Pose pose, Transform?[] bones, Transform?[] parents)
     {
         for (int i = 0; i < bones.Length; i++)
         {
             var t = bones[i];
-            if (t == null) continue;
+            if (t == null || t.Parent != parents[i]) continue;
             t.LocalPosition = pose.Positions[i];
             t.LocalRotation = pose.Rotations[i];
         }

@@ -18,6 +18,7 @@ public sealed class ClipPlayer : Component
 
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private Transform?[] _bones = Array.Empty<Transform?>();
+    private Transform?[] _boneParents = Array.Empty<Transform?>();
     private Pose? _pose, _from;
     private AnimationClip? _current, _previous;
     private float _time, _prevTime, _previousTime, _fade, _fadeDuration;
@@ -37,7 +38,7 @@ public sealed class ClipPlayer : Component
         foreach (var c in set) _clips[c.Name] = c;
         _pose = new Pose(skel.Count);
         _from = new Pose(skel.Count);
-        if (Awoken) _bones = BoneBinding.Bind(Transform, skel, true);
+        if (Awoken) Bind(skel);
     }
 
     public override void Awake()
@@ -49,7 +50,7 @@ public sealed class ClipPlayer : Component
             var set = clips.Length > 0 ? lib.ClipSet(clips) : null;
             if (skel != null) Initialize(skel, set ?? Array.Empty<AnimationClip>());
         }
-        if (Skeleton != null) _bones = BoneBinding.Bind(Transform, Skeleton, true);
+        if (Skeleton != null) Bind(Skeleton);
     }
 
     public override void Start() { if (_current == null && defaultClip.Length > 0) Play(defaultClip); }
@@ -102,8 +103,14 @@ public sealed class ClipPlayer : Component
             }
         }
         else _previous = null;
-        BoneBinding.Write(_pose, _bones);
+        BoneBinding.Write(_pose, _bones, _boneParents);
         FireEvents(_current, _prevTime, _time);
+    }
+
+    private void Bind(Skeleton skel)
+    {
+        _bones = BoneBinding.Bind(Transform, skel, true);
+        _boneParents = BoneBinding.ParentsOf(_bones);
     }
 
     private void Sample(AnimationClip clip, float time, Pose into)

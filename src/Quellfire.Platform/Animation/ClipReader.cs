@@ -40,13 +40,15 @@ public static class ClipReader
             if (rot.ValueKind == JsonValueKind.Object) foreach (var p in rot.EnumerateObject()) bones.Add(p.Name);
         }
         var hipsName = JsonRead.Str(c, "hipsBone");
+        // A clip may move the hips without turning them (a squat, a slide): the offset still needs its track.
+        if (hipsName.Length > 0 && keys.Any(k => JsonRead.Has(k.Element, "hips"))) bones.Add(hipsName);
         var tracks = new List<BoneTrack>();
         foreach (var bone in bones)
         {
             var bk = keys.Where(k => JsonRead.Get(k.Element, "rot").ValueKind == JsonValueKind.Object && JsonRead.Get(k.Element, "rot").TryGetProperty(bone, out _))
                 .Select(k => (k.Time, JsonRead.Vec3(JsonRead.Get(k.Element, "rot").GetProperty(bone)))).ToList();
             var rots = new Quaternion[frames];
-            for (int f = 0; f < frames; f++) rots[f] = MathEx.Euler(Smooth(bk, f * step, length, loop));
+            for (int f = 0; f < frames; f++) rots[f] = bk.Count > 0 ? MathEx.Euler(Smooth(bk, f * step, length, loop)) : Quaternion.Identity;
             Vector3[]? pos = null;
             if (bone == hipsName)
             {

@@ -32,7 +32,7 @@ public sealed class HostSession : IDisposable
         if (options.Level is { } level) { runtime.Prefs.SetInt("_level", level); runtime.Prefs.SetInt("_freeMode", 0); }
         if (options.Free) runtime.Prefs.SetInt("_freeMode", 1);
         Action<string> warn = log.Warn;
-        runtime.Input = new Input.InputSystem(Input.InputBindings.LoadFile(ContentPaths.Combine("input.json"), warn)) { Log = warn };
+        runtime.Input = new Input.InputSystem(Input.InputBindings.LoadFile(ContentPaths.Combine("input.json"), warn)) { Log = warn, TouchScreen = options.Touch };
         if (options.InputFile != null) runtime.InputScript = Input.InputScript.LoadFile(options.InputFile, warn);
         runtime.InputDevice = windowed && options.InputFile == null
             ? new Raylib.RaylibInputDevice()

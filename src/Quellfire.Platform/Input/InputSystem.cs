@@ -51,6 +51,9 @@ public sealed class InputSystem
 
     public OnScreenControls OnScreenControls { get; } = new();
 
+    /// <summary>The player's hands are on a touch screen (a phone, or --touch): screens show their on-screen controls.</summary>
+    public bool TouchScreen { get; set; }
+
     /// <summary>Whether the system cursor shows; the host applies it at the next frame.</summary>
     public bool CursorVisible { get; set; } = true;
 

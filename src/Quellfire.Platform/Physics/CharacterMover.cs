@@ -46,6 +46,14 @@ public sealed class CharacterMover : Collider
         into.Add(new CapsuleShape(Radius, HalfLength * 2f));
     }
 
+    // While disabled it may have been carried anywhere (off a ledge, up into the air): the ground it last stood on
+    // must not pull it down on its first move back, so it starts again as not grounded.
+    public override void OnEnable()
+    {
+        isGrounded = false;
+        base.OnEnable();
+    }
+
     /// <summary>Moves by <paramref name="motion"/> (metres, world space) as far as the world lets it.</summary>
     public CollisionFlags Move(Vector3 motion)
     {

@@ -98,14 +98,26 @@ public sealed partial class PhysicsWorld
         int mark = hits.Count;
         var before = flags;
         var c = MoveOnce(m, c0, motion, wasGrounded, true, hits, ref flags, out bool steepLanding, out float lifted);
-        if (lifted > 0f && steepLanding && c.Y > c0.Y + 1e-4f)
+        if (lifted <= 0f) return c;
+        bool steep = steepLanding && c.Y > c0.Y + 1e-4f;
+        if (!steep && Flat(c - c0) >= Flat(motion) - 1e-4f) return c;
+        // The step lift can put the top of the capsule into something the unlifted capsule passes under (a low
+        // bar, the edge of a ceiling): when the plain move gets further, that is the move.
+        int lowMark = hits.Count;
+        var liftedFlags = flags;
+        flags = before;
+        var low = MoveOnce(m, c0, motion, wasGrounded, false, hits, ref flags, out _, out _);
+        if (steep || Flat(low - c0) > Flat(c - c0) + 1e-4f)
         {
-            hits.RemoveRange(mark, hits.Count - mark);
-            flags = before;
-            c = MoveOnce(m, c0, motion, wasGrounded, false, hits, ref flags, out _, out _);
+            hits.RemoveRange(mark, lowMark - mark);
+            return low;
         }
+        hits.RemoveRange(lowMark, hits.Count - lowMark);
+        flags = liftedFlags;
         return c;
     }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     private Vector3 MoveOnce(CharacterMover m, Vector3 c0, Vector3 motion, bool wasGrounded, bool allowStep,
         List<MoverHit> hits, ref CollisionFlags flags, out bool steepLanding, out float lifted)
@@ -116,7 +128,8 @@ public sealed partial class PhysicsWorld
         float vert = motion.Y;
         bool hasLateral = lateral.LengthSquared() > 1e-12f;
         // The lift clears the step by the skin, so a riser of exactly the step offset is climbed.
-        float lift = allowStep && hasLateral && wasGrounded && m.stepOffset > 0f ? m.stepOffset + skin : 0f;
+        bool supported = wasGrounded || (allowStep && hasLateral && m.stepOffset > 0f && FeetOnWalkable(m, c, skin));
+        float lift = allowStep && hasLateral && supported && m.stepOffset > 0f ? m.stepOffset + skin : 0f;
         float up = MathF.Max(0f, vert) + lift;
         lifted = 0f;
         steepLanding = false;
@@ -207,6 +220,19 @@ public sealed partial class PhysicsWorld
     /// The rounded bottom meets a step's edge with a tilted normal; what counts is the face beyond the edge, so look
     /// straight down just past the contact point. Only for edges no higher than a step from where the move began.
     /// </summary>
+    // A capsule crept up against a riser touches it a hair inside its skin; every sweep then meets the riser first,
+    // the mover reads as airborne and would never lift again. A short ray under the middle of the feet tells the
+    // tread it still stands on apart from the riser in front.
+    private bool FeetOnWalkable(CharacterMover m, Vector3 c, float skin)
+    {
+        var origin = new Vector3(c.X, c.Y - m.HalfLength - m.Radius + 0.05f, c.Z);
+        var keep = (_qMask, _qTriggers, _qIgnore);
+        (_qMask, _qTriggers, _qIgnore) = (GetLayerCollisionMask(m.SceneObject.Layer), false, m);
+        bool found = _world.DynamicTree.RayCast(origin.J(), (-Vector3.UnitY).J(), 0.15f + skin, _rayPre, _rayPost, out _, out var n, out _);
+        (_qMask, _qTriggers, _qIgnore) = keep;
+        return found && n.Y >= m.WalkableNormalY;
+    }
+
     private bool StandsOnEdgeOfWalkable(CharacterMover m, RaycastHit h, float highestStep)
     {
         if (h.point.Y > highestStep) return false;

@@ -5,13 +5,15 @@ namespace Quellfire.Platform.Scene;
 
 /// <summary>
 /// Copies a live object tree the way a template would be placed: names, tags, layers, active flags,
-/// local placement and every component with its public fields. References that point inside the copied
+/// local placement and every component with its public fields and its <see cref="ClonedAttribute"/> properties
+/// (set after the fields). References that point inside the copied
 /// tree are pointed at the copies; lists and arrays are copied so the two trees never share one.
 /// Private state is not copied: the copy wakes fresh.
 /// </summary>
 internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly Dictionary<Type, PropertyInfo[]> Properties = new();
 
     public static SceneObject Clone(SceneObject original)
     {
@@ -49,6 +51,8 @@ internal static class ObjectCloner
     {
         foreach (var f in FieldsOf(from.GetType()))
             f.SetValue(to, Remap(f.GetValue(from), map));
+        foreach (var p in PropertiesOf(from.GetType()))
+            p.SetValue(to, Remap(p.GetValue(from), map));
     }
 
     private static object? Remap(object? v, Dictionary<object, object> map)
@@ -78,6 +82,19 @@ internal static class ObjectCloner
             f = t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(x => !x.IsInitOnly).ToArray();
             Fields[t] = f;
             return f;
+        }
+    }
+
+    private static PropertyInfo[] PropertiesOf(Type t)
+    {
+        lock (Properties)
+        {
+            if (Properties.TryGetValue(t, out var p)) return p;
+            p = t.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                .Where(x => x.CanRead && x.CanWrite && x.GetIndexParameters().Length == 0 && x.IsDefined(typeof(ClonedAttribute), inherit: true))
+                .ToArray();
+            Properties[t] = p;
+            return p;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Quellfire.Platform.Rendering;
+using Quellfire.Platform.Scene;
 using System.Numerics;
 using Quellfire.Platform.UI.Typography;
 
@@ -29,6 +30,7 @@ public sealed class Text : Graphic
     public bool supportRichText = true;
     public float lineSpacing = 1f;
 
+    [Cloned]
     public string text
     {
         get => _text;

@@ -42,6 +42,7 @@ public sealed class FallManager : Component
     private Func<float>? _level;
     private Func<bool>? _opaque;
     private Func<bool>? _screaming;
+    private WaterManager? _water;
 
     /// <summary>The blank's opacity as the fade last set it (also without a blank in the level).</summary>
     public float BlankAlpha => _alpha;
@@ -80,7 +81,8 @@ public sealed class FallManager : Component
         }
         if (pc.Transform.Position.Y < fallLevel)
         {
-            if (fallOnce)
+            // A dive into the harbour sinks on past this height while the water manager is already at work.
+            if (fallOnce && !InTheSea)
             {
                 fallOnce = false;
                 StartRoutine(getUp());
@@ -121,6 +123,7 @@ public sealed class FallManager : Component
         yield return Wait.Seconds(0.2f);
 
         fade = true;
+        Log.Info(FadeLogLine);
         yield return Wait.Until(_opaque!);
 
         RunnerRecovery.PutBack(pc, cam, GetNearestPosition());
@@ -141,11 +144,20 @@ public sealed class FallManager : Component
         pc.TakeDamage(10);
         action = false;
         if (pause != null) pause.dontPause = false;
+        Log.Info(BackLogLine);
     }
+
+    /// <summary>Logged as the blank starts to cover the screen (a screenshot can wait for it).</summary>
+    public const string FadeLogLine = "FallManager: blank fading in";
+    public const string BackLogLine = "FallManager: back on land";
+
+    // On a map with open water, the sea is the water manager's however deep he sinks before its blank is up.
+    private bool InTheSea => _water != null && (_water.action || (pc?.groundD?.isInWater ?? false));
 
     private void Find()
     {
         pc ??= FindObjectOfType<PlayerController>();
+        _water ??= FindObjectOfType<WaterManager>();
         // On a map with open water the water manager's test of what lies below him is the finer one; the camera
         // level alone would count every pit above it as water.
         if (pc?.groundD != null && FindObjectOfType<WaterManager>() == null) pc.groundD.fallManagerLevel = _level;

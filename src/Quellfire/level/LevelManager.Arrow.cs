@@ -102,7 +102,8 @@ public sealed partial class LevelManager
             arrow_OnScreen?.SetActive(false);
         }
         arrow?.SceneObject.SetActive(ArrowTarget != null);
-        arrow3D?.SetActive(Time.TimeScale == 1f && ArrowTarget != null);
+        // The death and result screens hide every canvas; the arrow in the world goes with them.
+        arrow3D?.SetActive(Time.TimeScale == 1f && ArrowTarget != null && pause is not { hideAllCanvas: true });
 
         if (pc == null) return;
         ArrowTarget = checkpoints.Count > 0 && (uint)remainingCheckPoint < (uint)checkpoints.Count && checkpoints[remainingCheckPoint].IsAlive

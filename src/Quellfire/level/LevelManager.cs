@@ -6,6 +6,7 @@ using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
+using Quellfire.Platform.UI.Widgets;
 using Quellfire.Player;
 
 namespace Quellfire.Level;
@@ -17,7 +18,9 @@ namespace Quellfire.Level;
 /// keeps the cursor; after animation it aims the objective arrow at the next checkpoint. The run selector writes
 /// the chain, countdown and rewards into it on its first frame; other screens read <see cref="CheckLevelFinished"/>.
 /// <see cref="FadeToScene"/> and <see cref="RestartScene"/> end its life: once a fade has begun further requests
-/// are ignored until the scene is replaced.
+/// are ignored until the scene is replaced. On a touch screen (the input layer says so) it shows the on-screen
+/// stick and buttons and the touch hints; elsewhere it hides them every frame and keeps the pointer as the
+/// game's own cursor.
 /// </summary>
 public sealed partial class LevelManager : Component
 {
@@ -28,6 +31,7 @@ public sealed partial class LevelManager : Component
 
     // ---- platform and input ----
     public PlayerController? pc;
+    public PauseControl? pause;
     public bool mobileInputs;
     public bool windowsInputs;
     public bool cursorInputs;
@@ -36,17 +40,25 @@ public sealed partial class LevelManager : Component
     public SceneObject? pcInteract;
     public UIFader? pcInputHelper;
     public SceneObject? _joystick, _run, _jump, _crouch, _zipline, _ladder;
+    public CursorImage? cursorTexture;
+    public int lastJumpTap;
 
     // ---- HUD ----
     public CanvasGroup? bloodOnScreen;
     public Image? _runIco;
     public Image? healthFill;
+    public RectTransform? _healthBar, _emoteWheel;
     public RectTransform? balanceCentre;
     public CanvasGroup? balanceAlpha;
     public Image? balanceImage;
     public float balanceRange;
     public AnimationCurve? balanceY;
+    public SceneObject? _multipleTapWarning, _timerWarning, _doubtWarning;
     public Image? runningImg;
+    /// <summary>Sprite names of the loading runner's frames, shown in turn while a scene loads.</summary>
+    public List<string> runner = new();
+    public int currentRun;
+    public float timer2;
     public UIFader? notEnoughEnergy;
     public UIFader? FaderS;
 
@@ -55,6 +67,7 @@ public sealed partial class LevelManager : Component
     public float remainingTimer;
     public Text? TimerText;
     public Image? TimerObject;
+    public bool timerOnce;
 
     // ---- checkpoints and arrow ----
     public List<Checkpoint> checkpoints = new();
@@ -73,6 +86,8 @@ public sealed partial class LevelManager : Component
     public Color currentColor = Color.white;
     public List<Image> colorImages = new();
     public List<Text> colorTexts = new();
+    public List<Selectable> colorButtons = new();
+    public Social.CommentSystem? comment;
     public int followers, money, admoney;
     public AsyncSceneLoad? loadingOp;
 
@@ -83,12 +98,21 @@ public sealed partial class LevelManager : Component
     public override void Start()
     {
         pc ??= FindObjectOfType<PlayerController>();
-        if (!mobileInputs) windowsInputs = cursorInputs = true;
+        pause ??= GetComponent<PauseControl>() ?? FindObjectOfType<PauseControl>();
+        mobileInputs |= Runtime.Input.TouchScreen;
+        windowsInputs = cursorInputs = !mobileInputs;
+        // Without the emote wheel's button in the corner on a desk, the health bar takes its place.
+        if (windowsInputs && _healthBar != null && _emoteWheel != null) _healthBar.anchoredPosition = _emoteWheel.anchoredPosition;
         if (pcInputHelper != null) pcInputHelper.fade = true;
         pcInputs?.SetActive(windowsInputs);
+        ShowTouchControls(mobileInputs);
+        // A thumb steers the camera on the right half of a touch screen; the mouse is a finger there.
+        if (mobileInputs && FindObjectOfType<Cameras.PlayerCamera>() is { } rig) rig.touchLook = true;
+        if (cursorTexture != null) cursorTexture.Enabled = cursorInputs;
+        comment ??= FindObjectOfType<Social.CommentSystem>();
         SetCheckpointCount();
         lastCheckpoint = -1;
-        currentColor = ExtendedPrefs.GetColor(PrefKeys.Color);
+        currentColor = ThemeOrDefault(ExtendedPrefs.GetColor(PrefKeys.Color));
         StartArrow();
         UpdateColor();
         runningImg?.SceneObject.SetActive(false);
@@ -97,6 +121,11 @@ public sealed partial class LevelManager : Component
     public override void Update()
     {
         float dt = Time.DeltaTime, du = Time.UnscaledDeltaTime;
+        if (_doubtWarning is { ActiveSelf: true })
+        {
+            _multipleTapWarning?.SetActive(false);
+            _timerWarning?.SetActive(false);
+        }
         UpdateTimer(du, dt);
         if (bloodOnScreen != null) bloodOnScreen.alpha = Lerp(bloodOnScreen.alpha, 0f, Clamp01(dt));
         if (_runIco != null) _runIco.color = pc?.anim != null && pc.anim.GetBool("sprint") ? currentColor : Color.white;
@@ -108,16 +137,17 @@ public sealed partial class LevelManager : Component
         }
         if (windowsInputs)
         {
-            _run?.SetActive(false);
-            _jump?.SetActive(false);
-            _joystick?.SetActive(false);
-            _crouch?.SetActive(false);
+            ShowTouchControls(false);
             if (Runtime.Input.GetKeyDown(KeyCode.H) && Time.TimeScale == 1f && pcInputHelper != null)
                 pcInputHelper.fade = !pcInputHelper.fade;
         }
+        else CountJumpTaps(dt);
         CheckpointBar(du);
-        bool wantsCursor = Time.TimeScale == 0f || (pcInputHelper != null && !pcInputHelper.fade);
+        if (Runtime.Input.GetButtonDown("Comment")) comment?.ToggleMuteComments();
+        bool wantsCursor = Time.TimeScale == 0f || _doubtWarning is { ActiveSelf: true } || _timerWarning is { ActiveSelf: true }
+            || (pcInputHelper != null && !pcInputHelper.fade);
         if (cursorInputs && !mobileInputs) SetCursorVisible(showCursor || wantsCursor);
+        AnimateLoadingRunner(dt);
         UpdateBalance(du);
         if (!_finishReported && CheckLevelFinished())
         {
@@ -134,6 +164,12 @@ public sealed partial class LevelManager : Component
         {
             TimerObject?.SceneObject.SetActive(false);
             return;
+        }
+        if (!timerOnce)
+        {
+            // The clock is new to a thumb player; a desk player has the control help for it.
+            timerOnce = true;
+            if (mobileInputs) _timerWarning?.SetActive(true);
         }
         remainingTimer = MathF.Max(remainingTimer - dt, 0f);
         int s = (int)remainingTimer;
@@ -155,6 +191,55 @@ public sealed partial class LevelManager : Component
         int s = (int)MathF.Max(seconds, 0f);
         return ClockSprite + (s / 60) + ":" + (s % 60).ToString("00");
     }
+
+    private void ShowTouchControls(bool show)
+    {
+        _run?.SetActive(show);
+        _jump?.SetActive(show);
+        _joystick?.SetActive(show);
+        _crouch?.SetActive(show);
+    }
+
+    // Hammering the jump button does nothing a held one would not; after the third quick tap, say so once.
+    private const float TapWindow = 0.6f;
+    private const int TapsForHint = 3;
+    private float _sinceJumpTap;
+    private bool _tapHintShown;
+
+    private void CountJumpTaps(float dt)
+    {
+        _sinceJumpTap += dt;
+        if (_sinceJumpTap > TapWindow) ResetTaps();
+        if (!Runtime.Input.OnScreenControls.AnyDown("Jump")) return;
+        _sinceJumpTap = 0f;
+        if (++lastJumpTap < TapsForHint || _tapHintShown) return;
+        _tapHintShown = true;
+        _multipleTapWarning?.SetActive(true);
+    }
+
+    public void ResetTaps() => lastJumpTap = 0;
+
+    /// <summary>Closes the touch hints (their buttons call this).</summary>
+    public void CloseHints()
+    {
+        _multipleTapWarning?.SetActive(false);
+        _timerWarning?.SetActive(false);
+    }
+
+    // The loading runner steps through its frames while the next scene loads.
+    private const float RunnerFrameTime = 0.15f;
+
+    private void AnimateLoadingRunner(float dt)
+    {
+        if (runningImg == null || !runningImg.SceneObject.ActiveSelf || runner.Count == 0) return;
+        timer2 += dt;
+        if (timer2 <= RunnerFrameTime) return;
+        timer2 = 0f;
+        currentRun = (currentRun + 1) % runner.Count;
+        runningImg.spriteName = runner[currentRun];
+    }
+
+    public static DateTime AddDuration(DateTime time, int duration) => time.AddSeconds(duration);
 
     private void UpdateInteractButtons()
     {
@@ -229,9 +314,14 @@ public sealed partial class LevelManager : Component
         return new Vector2(84.5f * Math.Clamp(range, -1f, 1f), 11f - 39.8f * Clamp01(y));
     }
 
-    /// <summary>Tints the themed HUD pieces and the 3D arrow; images keep their own alpha.</summary>
+    /// <summary>Tints the themed HUD pieces, the buttons' pressed look and the 3D arrow; images keep their own alpha.</summary>
     public void UpdateColor()
     {
+        if (Runtime.GetSystem<UiSystem>() is { } ui) ui.ThemeColor = currentColor;
+        foreach (var b in colorButtons)
+            if (b != null) b.colors.pressedColor = currentColor;
+        foreach (var t in SceneObject.GetComponentsInChildren<TouchButton>(includeInactive: true))
+            t.pressedTint = currentColor;
         foreach (var img in colorImages)
             if (img != null) img.color = new Color(currentColor.r, currentColor.g, currentColor.b, img.color.a);
         foreach (var t in colorTexts)
@@ -250,6 +340,11 @@ public sealed partial class LevelManager : Component
     {
         for (int i = 0; i < checkpoints.Count; i++) checkpoints[i].count = i + 1;
     }
+
+    /// <summary>The HUD's colour before a theme has been chosen: the stored colour reads as clear then, which would hide every tinted panel.</summary>
+    public static readonly Color DefaultTheme = new(0.95f, 0.55f, 0.16f, 1f);
+
+    public static Color ThemeOrDefault(Color stored) => stored.a > 0f ? stored : DefaultTheme;
 
     public Color themeColor(float alpha) => new(currentColor.r, currentColor.g, currentColor.b, Clamp01(alpha));
 

@@ -1,4 +1,5 @@
 using Quellfire.Platform.Audio;
+using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Widgets;
 
@@ -10,6 +11,13 @@ public sealed partial class PauseControl
 {
     /// <summary>The menu's first button, selected on pausing so keys and the gamepad work without the mouse.</summary>
     public Button? resumeButton;
+    public Button? settingsButton;
+    /// <summary>Stands in for the settings screen until it is written; its back button returns to the menu.</summary>
+    public SceneObject? settingsPanel;
+    public Button? settingsBack;
+
+    /// <summary>The settings panel is showing over the pause menu.</summary>
+    public bool SettingsOpen => settingsPanel != null && settingsPanel.ActiveSelf;
 
     public void Restart()
     {
@@ -18,8 +26,19 @@ public sealed partial class PauseControl
         level?.RestartScene();
     }
 
-    /// <summary>The settings screen has not been written; the button says so in the log.</summary>
-    public void OpenSettings() => Log.Info("PauseControl: settings are not available yet.");
+    public void OpenSettings()
+    {
+        if (!pause || settingsPanel == null) return;
+        settingsPanel.SetActive(true);
+        Select(settingsBack);
+    }
+
+    public void CloseSettings()
+    {
+        if (!SettingsOpen) return;
+        settingsPanel!.SetActive(false);
+        Select(pause ? settingsButton : null);
+    }
 
     /// <summary>Back to the main menu, scene 1 of the build table.</summary>
     public void QuitToMenu()
@@ -35,13 +54,16 @@ public sealed partial class PauseControl
     {
         pause = false;
         photoMode = false;
+        settingsPanel?.SetActive(false);
         Time.TimeScale = 1f;
         AudioSystem.Of(Runtime).Paused = false;
     }
 
     private void SelectResume()
     {
-        var ui = Runtime.GetSystem<UiSystem>();
-        if (ui != null) ui.SetSelected(pause ? resumeButton : null);
+        settingsPanel?.SetActive(false);
+        Select(pause ? resumeButton : null);
     }
+
+    private void Select(Selectable? s) => Runtime.GetSystem<UiSystem>()?.SetSelected(s);
 }

@@ -49,12 +49,18 @@ public sealed partial class PauseControl : Component
         pauseButton?.SetActive(!timeZero && !dontPause && !level.windowsInputs);
         bool inWater = pc.groundD?.isInWater ?? false;
         if (inWater) pause = false;
-        if (input.GetKeyUp(KeyCode.Escape) || input.GetButtonUp("Escape")) TogglePause();
+        if (input.GetKeyUp(KeyCode.Escape) || input.GetButtonUp("Escape"))
+        {
+            // Escape backs out of the settings panel first, as a player expects of a menu inside a menu.
+            if (SettingsOpen) CloseSettings();
+            else TogglePause();
+        }
         if (pause && input.GetButtonUp("PhotoMode")) photoMode = !photoMode;
 
         Fade(allCanvas, hideAllCanvas ? 0f : 1f, 10f, du, !hideAllCanvas);
         Fade(pauseScreen, pause && !photoMode ? 1f : 0f, pause ? 12f : 7f, du, pause && !photoMode);
-        Fade(playerScreen, pause ? 0f : 1f, 12f, du, !pause);
+        // The HUD is not under allCanvas in the level scenes, and a death must hide it as well.
+        Fade(playerScreen, pause || hideAllCanvas ? 0f : 1f, 12f, du, !pause && !hideAllCanvas);
         Fade(photoModeScreen, photoMode ? 1f : 0f, 12f, du, photoMode);
         Fade(minimapScreen, photoMode || hideMinimap ? 0f : 1f, 12f, du, !photoMode);
 
@@ -75,18 +81,41 @@ public sealed partial class PauseControl : Component
     }
 
     /// <summary>Whether a toggle would be honoured now.</summary>
-    public bool CanToggle => !(pc?.groundD?.isInWater ?? false) && !timeZero && !dontPause && !hideAllCanvas;
+    public bool CanToggle => !(pc?.groundD?.isInWater ?? false) && !timeZero && !dontPause && !hideAllCanvas && !FallingOut;
+
+    // On a map with open water the ground detector's in-water flag means the sea; a drop down a shaft is told by
+    // the fall manager's camera level, so the menu cannot open over the fall before its recovery takes the clock.
+    private bool FallingOut
+    {
+        get
+        {
+            if (pc == null) return false;
+            _fall ??= FindObjectOfType<FallManager>();
+            return _fall != null && pc.Transform.Position.Y < _fall.CameraLevel;
+        }
+    }
+
+    private FallManager? _fall;
+
+    // What holds the clock, for the log line of a refused toggle.
+    private string HeldBy =>
+        (pc?.groundD?.isInWater ?? false) ? "in water" : timeZero ? "timeZero" : dontPause ? "dontPause" : hideAllCanvas ? "hideAllCanvas" : "falling";
 
     /// <summary>Escape, the pause button and the resume button: flips the pause unless something holds it.</summary>
     public void TogglePause()
     {
-        if (!CanToggle) return;
+        if (!CanToggle)
+        {
+            Log.Info("PauseControl: not now (" + HeldBy + ")");
+            return;
+        }
         pause = !pause;
         Time.TimeScale = pause ? 0f : 1f;
         AudioSystem.Of(Runtime).Paused = pause;
         photoMode = false;
         RefreshStatistics();
         SelectResume();
+        Log.Info(pause ? "PauseControl: paused" : "PauseControl: resumed");
     }
 
     public void RefreshStatistics()

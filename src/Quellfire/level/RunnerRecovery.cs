@@ -44,6 +44,9 @@ public static class RunnerRecovery
         pc.Transform.Position = spot;
         float heading = (pc.Transform.EulerAngles.Y + 180f) % 360f;
         pc.Transform.Rotation = MathEx.Euler(0f, heading, 0f);
-        cam?.SetYawPitch(heading, 10f);
+        if (cam == null) return;
+        // The fall's look down the drop would otherwise unwind past the pitch set here on the next long frame.
+        cam.extra_pitch = false;
+        cam.SetYawPitch(heading, 10f);
     }
 }

@@ -47,6 +47,7 @@ public sealed class TimePicker : Component
             picked = true;
             _level ??= FindObjectOfType<LevelManager>();
             _level?.AddTime(increase);
+            Log.Info($"TimePicker: {Name} adds {increase:0.#} s");
             if (insParticle != null)
             {
                 var burst = insParticle.SceneObject;

@@ -13,7 +13,8 @@ namespace Quellfire.Level;
 /// he is in the water, facing the other way, unhurt.
 /// Lifecycle: Start builds the safe spots from <see cref="paths"/>, finds the camera rig and registers with the
 /// runner's ground detector; every frame it steps the blank fade and watches <see cref="waterLevel"/> (armed
-/// above it, one <see cref="getUp"/> on the first frame below).
+/// above it, one <see cref="getUp"/> on the first frame below while the ground detector has him over water: a
+/// drop down a dry shaft passes the same height and is the fall manager's).
 /// </summary>
 public sealed class WaterManager : Component
 {
@@ -29,6 +30,8 @@ public sealed class WaterManager : Component
     public bool debug;
     public List<Vector3> spawnPoints = new();
     public PlayerCamera? cam;
+    /// <summary>How wet his clothes come out of the sea (they dry by themselves).</summary>
+    public float wetness = 0.5f;
 
     private float _alpha;
     private Func<bool>? _opaque;
@@ -56,7 +59,7 @@ public sealed class WaterManager : Component
         _alpha = RunnerRecovery.StepFade(_alpha, fade, Time.UnscaledDeltaTime, blankFade);
         if (pc.Transform.Position.Y < waterLevel)
         {
-            if (waterOnce)
+            if (waterOnce && (pc.groundD?.isInWater ?? true))
             {
                 waterOnce = false;
                 StartRoutine(getUp());
@@ -77,11 +80,13 @@ public sealed class WaterManager : Component
     {
         if (action || pc == null) yield break;
         action = true;
-        // The runner's vocal sounds and the wardrobe's wetness have no component yet; the splash and the wet
-        // clothes are played from here once they do.
+        // The splash itself is heard where he broke the surface (WaterSplash), a few metres above this point.
         yield return Wait.Seconds(0.2f);
 
         fade = true;
+        Log.Info(FadeLogLine);
+        var clothes = pc.GetComponent<ClothesWetness>() ?? pc.SceneObject.AddComponent<ClothesWetness>();
+        clothes.SetWetness(wetness, true);
         yield return Wait.Until(_opaque!);
 
         RunnerRecovery.PutBack(pc, cam, GetNearestPosition());
@@ -90,7 +95,12 @@ public sealed class WaterManager : Component
 
         fade = false;
         action = false;
+        Log.Info(BackLogLine);
     }
+
+    /// <summary>Logged as the blank starts to cover the screen (a screenshot can wait for it).</summary>
+    public const string FadeLogLine = "WaterManager: blank fading in";
+    public const string BackLogLine = "WaterManager: back on land";
 
     private void Find()
     {

@@ -5,7 +5,8 @@ namespace Quellfire.Player;
 /// <summary>
 /// The move variants the runner knows before content lists its own: names of the runner graph's clips and
 /// where each one leaves his origin relative to the grip on the obstacle's top edge. Content that sets the
-/// arrays replaces these whole.
+/// arrays replaces these whole. Vaults aim well below the top: the move never ends below the ground found past
+/// the wall, so they land on it whatever the wall's height. Times match the clips' glides.
 /// </summary>
 public static class ParkourVariants
 {
@@ -13,16 +14,16 @@ public static class ParkourVariants
         new() { animName = name, offset = new Vector2(along, up), moveTime = time };
 
     public static ParkourAnimInfo[] Vaults() =>
-        [V("Vault1", 0.9f, 0f, 0.55f), V("Vault2", 1.0f, 0f, 0.6f), V("Vault3", 0.9f, 0f, 0.5f)];
+        [V("Vault1", 1.2f, -1.2f, 0.55f), V("Vault2", 1.2f, -1.2f, 0.5f), V("Vault3", 1.2f, -1.2f, 0.5f)];
 
     public static ParkourAnimInfo[] Climbs() =>
-        [V("Climb1", 0.45f, 0f, 1.1f), V("Climb2", 0.45f, 0f, 1.2f)];
+        [V("Climb1", 0.45f, 0f, 1.1f), V("Climb2", 0.45f, 0f, 1.15f), V("Climb3", 0.45f, 0f, 1.0f)];
 
     public static ParkourAnimInfo[] ShortClimbs() =>
-        [V("ShortClimb1", 0.4f, 0f, 0.6f), V("ShortClimb2", 0.45f, 0f, 0.7f)];
+        [V("ShortClimb1", 0.4f, 0f, 0.65f), V("ShortClimb2", 0.45f, 0f, 0.7f)];
 
     public static ParkourAnimInfo[] StepUps() =>
-        [V("StepUp1", 0.35f, 0f, 0.3f), V("StepUp2", 0.4f, 0f, 0.35f)];
+        [V("StepUp1", 0.35f, 0f, 0.3f), V("StepUp2", 0.35f, 0f, 0.35f)];
 
-    public static string[] CornerDives() => ["Dive1", "Dive2"];
+    public static string[] CornerDives() => ["Dive1", "Dive2", "Dive3"];
 }

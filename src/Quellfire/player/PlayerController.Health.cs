@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quellfire.Cameras;
 using Quellfire.Level;
+using Quellfire.Social;
 using Quellfire.Platform.Physics;
 using Quellfire.Platform.Scene;
 
@@ -22,6 +23,10 @@ public sealed partial class PlayerController
 
     public LevelManager? level => _level != null && _level.IsAlive ? _level : _level = FindObjectOfType<LevelManager>();
     public PlayerCamera? camControl => _camControl != null && _camControl.IsAlive ? _camControl : _camControl = FindObjectOfType<PlayerCamera>();
+    private PauseControl? _pause;
+    private CommentSystem? _comments;
+    private PauseControl? pause => _pause != null && _pause.IsAlive ? _pause : _pause = FindObjectOfType<PauseControl>();
+    private CommentSystem? comments => _comments != null && _comments.IsAlive ? _comments : _comments = FindObjectOfType<CommentSystem>();
 
     /// <summary>Scripted damage (water, falls off the map, set pieces).</summary>
     public void TakeDamage(int damage)
@@ -53,7 +58,7 @@ public sealed partial class PlayerController
     /// <summary>A hit from a hazard at <paramref name="from"/>; moves in progress shrug it off.</summary>
     public void TakeDamage(Vector3 from, int damage)
     {
-        if (isDead || isDoingParkour || InTransition(ParkourLayer) || !doingNullParkour) return;
+        if (isDead || isDoingParkour || InTransition(ParkourLayer) || !doingNullParkour || Now < hitGraceUntil) return;
         health -= damage;
         FlashDamage(whitenBar: true);
         var d = from - Transform.Position;
@@ -73,6 +78,10 @@ public sealed partial class PlayerController
         if (lm != null) lm.showCursor = true;
         anim?.SetTrigger("forceDie");
         cantMove = cantRun = cantSlide = true;
+        var pm = pause;
+        if (pm != null) pm.hideAllCanvas = true;
+        var feed = comments;
+        if (feed != null) feed.stopCommenting = true;
         var cc = camControl;
         if (cc != null) cc.cutscene = true;
         DropCamera();
@@ -102,9 +111,14 @@ public sealed partial class PlayerController
         o.Layer = PhysicsLayers.NameToLayer("Default") is var l and >= 0 ? l : 0;
     }
 
-    // Undoes the death screen's locks and puts the camera back on the rig at zero offset.
+    // Undoes the death screen: the feed talks again, the HUD comes back and may pause, the camera returns to the
+    // rig at zero offset.
     private void RecoverFromDeath()
     {
+        var feed = comments;
+        if (feed != null) feed.stopCommenting = false;
+        var pm = pause;
+        if (pm != null) pm.hideAllCanvas = pm.dontPause = false;
         var cc = camControl;
         if (cc != null) cc.cutscene = false;
         var lm = level;

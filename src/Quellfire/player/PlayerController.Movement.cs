@@ -126,7 +126,9 @@ public sealed partial class PlayerController
         // 18. forward target
         float v;
         if (cantMove || isZipline) { v = 0f; _rotYvel = 0f; }
-        else if (wallHands) v = 0f;
+        // Run2Wall carries its own hands on the wall, so the overlay is off while it plays; he is at the wall all the
+        // same, and a pace left to climb back would start him running into it again the moment it ends.
+        else if (wallHands || CurrentOrNextIs(0, "Run2Wall")) v = 0f;
         else if (isCrouch && targetY > 0.05f) v = 1f;
         else v = targetY;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quellfire.Core;
+using Quellfire.Platform.Physics;
 using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
 using Quellfire.Social;
@@ -124,7 +125,7 @@ public sealed partial class PlayerController
         {
             CrossFade(info.animName, t, ParkourLayer);
             float time = info.moveTime / speed;
-            move?.SetDestination(p.ParkourPos + anchor.Forward * info.offset.X + Vector3.UnitY * info.offset.Y, time);
+            move?.SetDestination(MoveEnd(p, anchor, info), time);
             yield return Wait.Seconds(time);
             yield return Bounded(() => CurrentTagged(ParkourLayer, "Parkour"));
             switch (state)
@@ -144,6 +145,19 @@ public sealed partial class PlayerController
         EndParkour();
     }
 
+    /// <summary>
+    /// The variant's end point, but never below the ground found under it: a vault aimed low enough for the
+    /// tallest wall must not sink him into the floor behind a shorter one.
+    /// </summary>
+    private Vector3 MoveEnd(PlayerParkour p, Transform anchor, ParkourAnimInfo info)
+    {
+        var end = p.ParkourPos + anchor.Forward * info.offset.X + Vector3.UnitY * info.offset.Y;
+        if (info.offset.Y >= 0f) return end;
+        var from = new Vector3(end.X, p.ParkourPos.Y + 0.05f, end.Z);
+        if (PhysicsWorld.Of(Runtime).Raycast(from, -Vector3.UnitY, out var floor, from.Y - end.Y, p.mask.value)) end.Y = floor.point.Y;
+        return end;
+    }
+
     /// <summary>Puts him back in the mover's hands and lets the probe look again.</summary>
     public void EndParkour()
     {
@@ -154,6 +168,8 @@ public sealed partial class PlayerController
         }
         isSwing = false;
         isDoingParkour = false;
+        // Gravity kept adding to the fall speed while the move carried him; he leaves the move from rest.
+        moveDir.Y = 0f;
         if (characterController != null) characterController.Enabled = true;
         parkourRoutine = null;
     }

@@ -1,19 +1,26 @@
 using System.Numerics;
 using Quellfire.Core;
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Player;
 
 // The walking-path overlay, a debugging aid for level designers: a line ahead of the runner showing where the
 // stick sends him, or an arc to the grip point of the obstacle the parkour probe has picked. It only runs while
-// walkDebug is on, so the smoothing helper's lists are allowed to allocate then.
+// walkDebug is on, so the smoothing helper's lists are allowed to allocate then. The arc's end carries a label
+// naming the classified move.
 public sealed partial class PlayerController
 {
     private readonly List<Vector3> _pathPoints = new(3);
     private float _pathAlpha;
+    private WalkingPathLabel? _pathLabel;
+
+    /// <summary>The overlay's move label, or null before the overlay first showed one.</summary>
+    public WalkingPathLabel? PathLabel => _pathLabel;
 
     private void WalkingPathOverlay()
     {
+        if (!walkDebug) _pathLabel?.Hide();
         if (fwdLine == null) return;
         if (fwdLine.Enabled != walkDebug) fwdLine.Enabled = walkDebug;
         if (!walkDebug) return;
@@ -30,6 +37,7 @@ public sealed partial class PlayerController
         _pathPoints.Clear();
         if (!classified || isDoingParkour)
         {
+            _pathLabel?.Hide();
             if (!(MoverEnabled && doingNullParkour && isGrounded)) { fade = true; return; }
             float camYaw = mainCam?.EulerAngles.Y ?? 0f;
             var stick = new Vector3(Runtime.Input.DeviceAxis("Horizontal", raw: false), 0f, Runtime.Input.DeviceAxis("Vertical", raw: false));
@@ -55,8 +63,12 @@ public sealed partial class PlayerController
             _pathPoints.Add(to);
             fade = false;
             Show(Utils.SmoothLine(_pathPoints, 0.2f));
+            _pathLabel ??= new WalkingPathLabel(Runtime);
+            _pathLabel.Show(Camera.Main(Runtime), to + 0.1f * Vector3.UnitY, parkour.ParkourState);
         }
     }
+
+    public override void OnDestroy() => _pathLabel?.Destroy();
 
     private void Show(List<Vector3> points)
     {

@@ -13,7 +13,7 @@ namespace Quellfire.Player;
 /// each physics step, as <see cref="UpdateType"/> says) <see cref="RaycastNow"/> probes; every take-off starts one
 /// <see cref="StartCalculateHeight"/> routine that measures the fall until he is down again.
 /// </summary>
-public sealed class PlayerGroundDetector : Component
+public sealed partial class PlayerGroundDetector : Component
 {
     public updateType UpdateType = updateType.Update;
     public LayerMask groundLayer;
@@ -43,6 +43,11 @@ public sealed class PlayerGroundDetector : Component
     public Func<float>? fallManagerLevel;
 
     private const float HeightRayLength = 500f;
+    /// <summary>The height ray finds the ground this close under his feet: he is standing on it, not on an edge.</summary>
+    private const float FootingReach = 0.3f;
+    /// <summary>A footing older than this at take-off is not where the fall began (he was carried or put somewhere).</summary>
+    private const float FootingMemory = 0.4f;
+    private float _footingY, _footingAt = float.NegativeInfinity;
     private int _metal = -1, _puddle = -1, _wood = -1, _water = -1, _npc = -1, _player = -1;
     private bool _onNpc;
     private Collider? _heightHit;
@@ -131,6 +136,12 @@ public sealed class PlayerGroundDetector : Component
         else groundOnce = false;
 
         isGrounded = dw || fw;
+        DrawDebug(centre, dw ? hit.distance : maxDist, heightHit ? below.distance : HeightRayLength);
+        if (isGrounded && heightHit && groundHeight < FootingReach)
+        {
+            _footingY = pos.Y;
+            _footingAt = Time.TimeSinceStart;
+        }
         UpdateWater(heightHit);
     }
 
@@ -144,9 +155,15 @@ public sealed class PlayerGroundDetector : Component
         if (fallManagerLevel != null) isInWater = Transform.Position.Y < fallManagerLevel();
     }
 
+    /// <summary>
+    /// Measures the fall from where he last stood. Walking off an edge, the probe sphere still rests on the edge
+    /// while he slips past it, so the moment the probe lets go is already a little way down; that part of the drop
+    /// counts too.
+    /// </summary>
     public IEnumerator StartCalculateHeight()
     {
         float takeOff = Transform.Position.Y;
+        if (Time.TimeSinceStart - _footingAt < FootingMemory) takeOff = MathF.Max(takeOff, _footingY);
         while (true)
         {
             float y = Transform.Position.Y;

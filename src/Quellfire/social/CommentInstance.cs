@@ -1,8 +1,12 @@
+using System.Collections;
 using System.Numerics;
 using Quellfire.Core;
+using Quellfire.Level;
 using Quellfire.Platform.Rendering;
+using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
+using Quellfire.Platform.UI.Layout;
 using Quellfire.Platform.UI.Widgets;
 
 namespace Quellfire.Social;
@@ -11,7 +15,8 @@ namespace Quellfire.Social;
 /// One viewer comment on screen. Lifecycle: spawned by the feed from a template; Awake clears it and finds its
 /// yes/no answers; <see cref="SetComment"/> fills it once and starts its timer; every frame it pops in, and a
 /// timed comment without answers pops out after <see cref="outTime"/> and removes itself once faded.
-/// <see cref="ForceFade"/> starts that exit at once, answers or not.
+/// <see cref="ForceFade"/> starts that exit at once, answers or not. Its layout helpers size it to its text
+/// once, in the frame it is filled, and are then removed: a comment never changes shape while it pops.
 /// </summary>
 public sealed class CommentInstance : Component
 {
@@ -24,6 +29,8 @@ public sealed class CommentInstance : Component
     public SceneObject? answers;
     public Image? adIco;
     public Button? yes, no;
+    public readonly List<LayoutGroup> layouts = new();
+    public readonly List<ContentSizeFitter> filters = new();
     public float timer;
     public bool popUp, startTimer, forceFade;
     public CanvasGroup? canvas;
@@ -43,6 +50,9 @@ public sealed class CommentInstance : Component
         profileImage ??= Transform.Find("Picture")?.SceneObject.GetComponent<Image>();
         adIco ??= Transform.Find("AdIcon")?.SceneObject.GetComponent<Image>();
         answers ??= Transform.Find("Answers")?.SceneObject;
+        underLine ??= Transform.Find("UnderLine")?.SceneObject;
+        SceneObject.GetComponentsInChildren(layouts, includeInactive: true);
+        SceneObject.GetComponentsInChildren(filters, includeInactive: true);
         if (messageText != null) messageText.text = "";
         if (canvas != null)
         {
@@ -56,7 +66,8 @@ public sealed class CommentInstance : Component
             if (n == "yes") yes = b;
             else if (n == "no") no = b;
         }
-        if (yes?.targetGraphic != null) yes.targetGraphic.color = ExtendedPrefs.GetColor(PrefKeys.Color);
+        // The button has not woken yet, so it has not picked its graphic; take the one it will pick.
+        if ((yes?.targetGraphic ?? yes?.GetComponent<Graphic>()) is { } g) g.color = Theme();
     }
 
     public void SetComment(string name, string comment, string? profile, bool highlightComment)
@@ -82,9 +93,41 @@ public sealed class CommentInstance : Component
         else if (profileText != null) profileText.text = "";
         popUp = true;
         startTimer = true;
-        underLine?.SetActive(true);
-        answers?.SetActive(true);
+        StartRoutine(FreezeLayout());
     }
+
+    /// <summary>Lets the layout size the comment to its text once, then fixes that size and hangs the extras on it.</summary>
+    private IEnumerator FreezeLayout()
+    {
+        Runtime.GetSystem<UiSystem>()?.LayoutNow();
+        yield return Wait.EndOfFrame;
+        foreach (var l in layouts) Destroy(l);
+        foreach (var f in filters) Destroy(f);
+        layouts.Clear();
+        filters.Clear();
+        var self = GetComponent<RectTransform>();
+        var size = self?.size ?? Vector2.Zero;
+        if (underLine != null)
+        {
+            underLine.SetActive(true);
+            if (underLine.GetComponent<RectTransform>() is { } u)
+                u.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+            if (underLine.GetComponent<Image>() is { } line) line.color = Theme();
+        }
+        if (answers != null)
+        {
+            answers.SetActive(true);
+            if (answers.GetComponent<RectTransform>() is { } a)
+            {
+                // Canvas y grows downwards here, so "below" is a positive offset.
+                float below = size.Y / 2f + a.sizeDelta.Y / 2f + 3f;
+                a.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, below), a.sizeDelta);
+            }
+        }
+    }
+
+    /// <summary>The player's theme colour, or the level's default before one is picked (a stored blank would hide the yes button and the frame).</summary>
+    public static Color Theme() => LevelManager.ThemeOrDefault(ExtendedPrefs.GetColor(PrefKeys.Color));
 
     public void ForceFade()
     {

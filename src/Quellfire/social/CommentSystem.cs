@@ -16,8 +16,8 @@ namespace Quellfire.Social;
 /// reads free mode, finds the level, the runner and the score manager and starts two posting loops that run until
 /// the scene ends: HUD comments every 3–7 s, and highlighted comments or the level's single sponsor offer.
 /// Every frame it reads the runner (idle, praise, water, dance) into the pending moods the next text is chosen
-/// from, drops comments that have left and keeps at most <see cref="maxComments"/>. <see cref="stopCommenting"/>,
-/// once set by an ending, freezes it for good.
+/// from, drops comments that have left and keeps at most <see cref="maxComments"/>. <see cref="stopCommenting"/>
+/// freezes it: set by the endings and, read from the runner himself, by his death; only a revive lifts it.
 /// </summary>
 public sealed class CommentSystem : Component
 {
@@ -55,7 +55,8 @@ public sealed class CommentSystem : Component
     /// <summary>The connectivity check; tests swap it for a fixed answer.</summary>
     public Func<bool> Probe = Utils.CheckInternet;
 
-    private bool _sponsorPaid, _adsHooked;
+    private bool _sponsorPaid, _adsHooked, _stoppedByDeath;
+    private CanvasGroup? _listGroup;
 
     public override void Start()
     {
@@ -132,6 +133,8 @@ public sealed class CommentSystem : Component
 
     public override void Update()
     {
+        pc ??= FindObjectOfType<PlayerController>(); // the runner may be placed after the feed starts
+        FollowRunnersLife();
         if (stopCommenting) return;
         // A comment that timed out has left the feed: it no longer counts towards the limit or hides the empty message.
         for (int i = hudCommentList.Count - 1; i >= 0; i--)
@@ -142,6 +145,7 @@ public sealed class CommentSystem : Component
         NoCommentsMessage?.SetActive(hudCommentList.Count == 0 && !commentsMuted);
         if (commentsMutedScreen != null) commentsMutedScreen.fade = !commentsMuted;
         if (muteButton != null) muteButton.spriteName = commentsMuted ? muted : notMuted;
+        FadeMutedList(Time.UnscaledDeltaTime);
         while (hudCommentList.Count > maxComments)
         {
             hudCommentList[0].ForceFade();
@@ -153,6 +157,37 @@ public sealed class CommentSystem : Component
         bool inWater = pc.CurrentIs(p, "WaterDive") || pc.CurrentIs(p, "WaterDive_Loop");
         float speed = pc.anim != null ? pc.anim.Velocity.Length() : 0f;
         ReadRunner(Time.DeltaTime, Time.TimeSinceStart, speed, pc.isDancing, pc.isParkourTrick, pc.isSlidng, parkourMove, inWater);
+    }
+
+    /// <summary>
+    /// Muted, the chat goes out of sight but keeps running underneath, so unmuting shows what is being said now
+    /// rather than what was said when the player looked away.
+    /// </summary>
+    private void FadeMutedList(float du)
+    {
+        var g = _listGroup ??= hudCommentParent?.GetComponent<CanvasGroup>();
+        if (g == null) return;
+        float target = commentsMuted ? 0f : 1f;
+        g.alpha = g.alpha < target ? MathF.Min(target, g.alpha + 6f * du) : MathF.Max(target, g.alpha - 6f * du);
+    }
+
+    /// <summary>
+    /// A dead runner streams nothing worth commenting on: the feed falls silent the frame he dies and speaks
+    /// again when he is stood back up. A stop set by an ending is left to whoever set it.
+    /// </summary>
+    private void FollowRunnersLife()
+    {
+        if (pc == null) return;
+        if (pc.isDead && !stopCommenting)
+        {
+            stopCommenting = true;
+            _stoppedByDeath = true;
+        }
+        else if (!pc.isDead && _stoppedByDeath)
+        {
+            stopCommenting = false;
+            _stoppedByDeath = false;
+        }
     }
 
     /// <summary>Turns what the runner is doing this frame into pending praise, boredom, water and dance moods.</summary>

@@ -21,6 +21,16 @@ public sealed class ScoreInstance : Component
     public float scale_;
     public bool fade;
 
+    /// <summary>The backing behind the icon that takes the theme colour; the pop-up's own image.</summary>
+    public Image? shadow;
+
+    public override void Awake()
+    {
+        // A pop-up made from the UI file is a tinted backing with the icon as its child.
+        shadow ??= GetComponent<Image>();
+        image ??= Transform.Find("Icon")?.SceneObject.GetComponent<Image>() ?? shadow;
+    }
+
     public override void Start()
     {
         trans ??= GetComponent<RectTransform>();

@@ -11,6 +11,7 @@ using Quellfire.Platform.Routines;
 using Quellfire.Platform.Scene;
 using Quellfire.Platform.UI;
 using Quellfire.Platform.UI.Content;
+using Quellfire.Platform.UI.Widgets;
 using Quellfire.Player;
 
 namespace Quellfire.Social;
@@ -36,6 +37,8 @@ public sealed class ScoreManager : Component
     public SceneObject? finalCanvas;
     public Vector3 finalCameraPos = new(1.5f, 1.4f, 3f);
     public AudioClip? finalSound, scoreIncrementSound, scoreReachedSound;
+    /// <summary>The pop of a like landing, and the buzzer of the out-of-time screen; either may be left empty.</summary>
+    public AudioClip? likeSound, outSound;
     public Text? scoreText;
     public SceneObject? scoreParticles;
     public SceneObject? outScreen;
@@ -45,6 +48,8 @@ public sealed class ScoreManager : Component
     public UIFader? adLoadingScreen, noInternetScreen;
     public Text? errorTxt;
     public SceneObject? watchAdButton1, watchAdButton2;
+    /// <summary>Where keyboard and pad start on each screen: the way on, and the retry when no continue is left.</summary>
+    public Button? finalContinueButton, outRetryButton;
     /// <summary>In-level canvases the two sequences hide.</summary>
     public List<SceneObject> levelCanvases = new();
     public bool moveFinalCam;
@@ -63,25 +68,23 @@ public sealed class ScoreManager : Component
     public LevelManager? level;
     public LevelCheckpoints? checkpoints;
     public CommentSystem? comment;
+    public PauseControl? pause;
     /// <summary>Where advertisements come from; the runtime's ad system unless a test or host sets one.</summary>
     public IAdService? Ads;
 
     private bool _adsHooked;
     private DanceLikeTimer _dance;
+    private (int, int, int, int)? _countShown;
 
     public override void Start()
     {
         level ??= FindObjectOfType<LevelManager>();
         checkpoints ??= FindObjectOfType<LevelCheckpoints>();
         comment ??= FindObjectOfType<CommentSystem>();
+        pause ??= FindObjectOfType<PauseControl>();
         Ads ??= GameAds.For(Runtime, _adManager, ContinueReward);
         HookAds();
-        if (levelCanvases.Count == 0)
-        {
-            // The HUD and the feed are built by their screens; hide those roots unless content names others.
-            if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
-            if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
-        }
+        FindLevelCanvases();
         if (infos.Count == 0)
         {
             infos.Add(new scoreInfo { sprite = "icons/like", score = 1 });
@@ -98,6 +101,14 @@ public sealed class ScoreManager : Component
         Ads.Closed -= OnAdClosed;
         Ads.Failed -= OnAdFailed;
         _adsHooked = false;
+    }
+
+    private void FindLevelCanvases()
+    {
+        if (levelCanvases.Count > 0) return;
+        // The HUD and the feed are built by their screens; hide those roots unless content names others.
+        if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
+        if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
     }
 
     private void HookAds()
@@ -125,6 +136,7 @@ public sealed class ScoreManager : Component
         }
         if (pc == null || cam == null)
         {
+            // The runner may be placed after this manager starts; look until he is there.
             cam ??= Camera.Main(Runtime);
             pc ??= FindObjectOfType<PlayerController>();
             return;
@@ -139,9 +151,19 @@ public sealed class ScoreManager : Component
         if (updateScore)
         {
             lerpScores = Math.Clamp(lerpScores + 0.5f * dt, 0f, 1f);
-            if (scoreText != null && level != null)
-                scoreText.text = ScoreText.Compose(totalScore, level.followers, level.money, level.admoney, lerpScores);
+            if (scoreText != null && level != null) WriteCount();
         }
+    }
+
+    // The numbers change a few dozen times in two seconds; the text is rebuilt only when one of them does.
+    private void WriteCount()
+    {
+        var l = level!;
+        var shown = (ScoreText.Scaled(totalScore, lerpScores), ScoreText.Scaled(l.followers, lerpScores),
+            ScoreText.Scaled(l.money, lerpScores), ScoreText.Scaled(l.admoney, lerpScores));
+        if (_countShown == shown) return;
+        _countShown = shown;
+        scoreText!.text = ScoreText.Compose(totalScore, l.followers, l.money, l.admoney, lerpScores);
     }
 
     private void MoveFinalCamera(float dt)
@@ -158,12 +180,6 @@ public sealed class ScoreManager : Component
     /// <summary>A pop-up of a random kind, never the same kind twice in a row.</summary>
     public void CreateScoreRandom()
     {
-        if (levelCanvases.Count == 0)
-        {
-            // The HUD and the feed are built by their screens; hide those roots unless content names others.
-            if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
-            if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
-        }
         if (infos.Count == 0) return;
         int i = Utils.RandomInt(ref lastScore, 0, infos.Count - 1);
         CreateScore(infos[Math.Clamp(i, 0, infos.Count - 1)]);
@@ -180,6 +196,7 @@ public sealed class ScoreManager : Component
     {
         if (dontLike) return;
         SpawnPopup(info);
+        Utils.PlayAudio(likeSound, 0.4f);
         totalScore += info.score;
         Runtime.Prefs.SetInt(PrefKeys.Likes, Runtime.Prefs.GetInt(PrefKeys.Likes, 0) + info.score);
     }
@@ -199,13 +216,12 @@ public sealed class ScoreManager : Component
             var sp = cam.WorldToScreenPoint(world);
             rect.anchoredPosition = scoreParent.ScreenToLocalPoint(new Vector2(sp.X, sp.Y));
         }
-        var img = pop?.image ?? o.GetComponent<Image>();
-        if (img != null)
-        {
-            img.spriteName = info.sprite;
-            var c = level?.currentColor ?? Color.white;
-            img.outlineColor = new Color(c.r, c.g, c.b, img.outlineColor.a);
-        }
+        var icon = pop?.image ?? o.GetComponent<Image>();
+        if (icon != null) icon.spriteName = info.sprite;
+        var theme = LevelManager.ThemeOrDefault(level?.currentColor ?? LevelManager.DefaultTheme);
+        var shadow = pop?.shadow;
+        if (shadow != null && shadow != icon) shadow.color = new Color(theme.r, theme.g, theme.b, shadow.color.a);
+        else if (icon != null) icon.outlineColor = new Color(theme.r, theme.g, theme.b, icon.outlineColor.a);
     }
 
     // ---- the two endings ----
@@ -218,6 +234,7 @@ public sealed class ScoreManager : Component
         if (comment != null) comment.stopCommenting = true;
         pc?.song?.Stop();
         Utils.PlayAudio(finalSound, 1f);
+        HoldPause(true);
         Freeze();
         yield return Wait.Seconds(0.2f);
         pc?.anim?.Play("FinalDive" + 1, 0);
@@ -240,7 +257,21 @@ public sealed class ScoreManager : Component
         yield return Wait.Until(() => lerpScores > 0.9f);
         Utils.PlayAudio(scoreReachedSound, 0.5f);
         yield return Wait.Until(() => lerpScores > 0.95f);
-        scoreParticles?.SetActive(true);
+        Celebrate();
+        // Keyboard and pad get the way on only now: a jump pressed as the run ends must not skip the count.
+        Select(finalContinueButton);
+    }
+
+    /// <summary>
+    /// The celebration goes off around the runner: the scene cannot know where a run ends, so an effect in the
+    /// world is brought to him; one on a screen stays where the screen puts it.
+    /// </summary>
+    private void Celebrate()
+    {
+        if (scoreParticles == null) return;
+        if (pc != null && scoreParticles.GetComponent<RectTransform>() == null)
+            scoreParticles.Transform.Position = pc.Transform.Position;
+        scoreParticles.SetActive(true);
     }
 
     /// <summary>Settles the level's reward into the saved counters; the level keeps the paid amounts for the screen.</summary>
@@ -266,12 +297,17 @@ public sealed class ScoreManager : Component
         if (comment != null) comment.stopCommenting = true;
         pc?.song?.Stop();
         HideCanvases();
+        HoldPause(true);
         Freeze();
         yield return Wait.While(() => pc?.anim != null && pc.anim.IsInTransition(0));
         Freeze();
         pc?.anim?.CrossFade("Lose", 0.03f, 0);
         yield return Wait.Seconds(0.75f);
+        Utils.PlayAudio(outSound, 0.8f);
         outScreen?.SetActive(true);
+        // Space is both jump and submit: a beat before the buttons take keys, so a last jump starts no ad.
+        yield return Wait.RealSeconds(1f);
+        if (isOut) SelectOnOutScreen();
     }
 
     private void Freeze()
@@ -285,9 +321,29 @@ public sealed class ScoreManager : Component
         if (cc != null) cc.cutscene = true;
     }
 
+    private void SelectOnOutScreen()
+    {
+        var ad = watchAdButton1?.GetComponent<Button>();
+        Select(!oneTimeAd && ad != null && ad.SceneObject.ActiveInHierarchy ? ad : outRetryButton);
+    }
+
+    private void Select(Selectable? s)
+    {
+        if (s != null && s.SceneObject.ActiveInHierarchy) Runtime.GetSystem<UiSystem>()?.SetSelected(s);
+    }
+
     private void HideCanvases()
     {
+        FindLevelCanvases();
         foreach (var c in levelCanvases) c?.SetActive(false);
+    }
+
+    /// <summary>An ending owns the screen: no pause menu over it and no in-level layer under it, until a revive.</summary>
+    private void HoldPause(bool hold)
+    {
+        if (pause == null) return;
+        pause.dontPause = hold;
+        pause.hideAllCanvas = hold;
     }
 
     /// <summary>The end screens' retry: costs a charge outside free mode, as any restart does.</summary>
@@ -355,7 +411,12 @@ public sealed class ScoreManager : Component
             level.AddTime(60f);
             level.showCursor = false;
         }
+        // The run goes on: its HUD, its feed and its pause come back with it.
+        foreach (var c in levelCanvases) c?.SetActive(true);
+        HoldPause(false);
+        if (comment != null) comment.stopCommenting = false;
         outScreen?.SetActive(false);
+        Runtime.GetSystem<UiSystem>()?.SetSelected(null);
         isOut = false;
     }
 
@@ -365,6 +426,8 @@ public sealed class ScoreManager : Component
         if (adLoadingScreen != null) adLoadingScreen.fade = true;
         watchAdButton1?.SetActive(!oneTimeAd);
         watchAdButton2?.SetActive(!oneTimeAd);
+        // A failed advertisement leaves the screen up: keyboard and pad land on what can still be pressed.
+        if (isOut && outScreen != null && outScreen.ActiveSelf) SelectOnOutScreen();
     }
 
     public void AdErrorScreen(string message)

@@ -15,11 +15,24 @@ public class CommandLineTests : IDisposable
     [InlineData("--trace-fields", "time")]
     [InlineData("--seed", "x")]
     [InlineData("--level", "-1")]
+    [InlineData("--at-time", "-1")]
+    [InlineData("--at-time", "soon")]
+    [InlineData("--at-log")]
+    [InlineData("--at-frame", "3", "--at-log", "Dead")]
     public void Bad_options_print_usage_and_exit_2(params string[] args)
     {
         Assert.Null(RunOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
         Assert.Equal(2, Program.Main(args));
+    }
+
+    [Theory]
+    [InlineData(new string[0], 60, false)]
+    [InlineData(new[] { "--fps", "20" }, 20, true)]
+    public void Only_an_asked_for_frame_rate_fixes_the_frame_time(string[] args, int fps, bool fixedTime)
+    {
+        var o = RunOptions.Parse(args, out _)!;
+        Assert.Equal((fps, fixedTime), (o.Fps, o.FixedFrameTime));
     }
 
     [Fact]

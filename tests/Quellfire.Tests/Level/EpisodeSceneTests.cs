@@ -24,8 +24,8 @@ public class EpisodeSceneTests
 
     [Theory]
     [InlineData(0, 4)]
-    [InlineData(3, 6)]
-    [InlineData(7, 7)]
+    [InlineData(3, 7)]
+    [InlineData(7, 6)]
     public void Each_run_of_the_episode_loads_with_its_chain_and_countdown(int level, int markers)
     {
         var yard = Load("episode1", level);
@@ -66,16 +66,38 @@ public class EpisodeSceneTests
         Assert.False(lm.useTimer);
     }
 
-    [Fact]
-    public void The_committed_input_plays_sub_level_zero_to_its_last_checkpoint()
+    // Each run played by its committed input, as a player would: the markers fall in order, inside the clock,
+    // and the runner ends where the last one stands (on the ground, down in the dock or up on a roof).
+    [Theory]
+    [InlineData(0, true)]    // the forklift crossing on the haul road hurts
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]    // so does the hard drop into the dock
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
+    public void The_committed_input_plays_each_run_to_its_last_checkpoint(int level, bool hurt)
     {
-        var yard = Load("episode1");
-        yard.Rt.InputScript = InputScript.LoadFile(Path.Combine(Here(), "run0.input"), l => Assert.Fail(l));
+        var yard = Load("episode1", level);
+        yard.Rt.InputScript = InputScript.LoadFile(Path.Combine(Here(), $"run{level}.input"), l => Assert.Fail(l));
         var lm = yard.Rt.Scenes.FindObjectOfType<LevelManager>()!;
-        Assert.True(yard.TickUntil(lm.CheckLevelFinished, 40f), $"reached {lm.remainingCheckPoint} of {lm.totalCheckPoint}");
+        var pc = yard.Rt.Scenes.FindObjectOfType<PlayerController>()!;
+        yard.Tick();
+        var last = lm.checkpoints[^1].Transform.Position;
+        var order = new List<int>();
+        bool finished = yard.TickUntil(() =>
+        {
+            if (order.Count == 0 || order[^1] != lm.remainingCheckPoint) order.Add(lm.remainingCheckPoint);
+            return lm.CheckLevelFinished();
+        }, 40f);
+
+        Assert.True(finished, $"run {level}: reached {lm.remainingCheckPoint} of {lm.totalCheckPoint}, runner at {pc.Transform.Position}");
+        Assert.Equal(Enumerable.Range(0, lm.totalCheckPoint + 1), order);
+        Assert.InRange(pc.Transform.Position.Y, last.Y - 1f, last.Y + 1f);
+        Assert.True(lm.remainingTimer > 1f, $"run {level}: {lm.remainingTimer} s left");
         yard.Tick();
         Assert.Contains(yard.LogLines, l => l.Contains("Level finished"));
-        Assert.InRange(lm.remainingTimer, 1f, 44f);
-        Assert.True(yard.Rt.Scenes.FindObjectOfType<PlayerController>()!.health < 100);   // the forklift crossing on the haul road
+        Assert.Equal(hurt, pc.health < 100);
     }
 }

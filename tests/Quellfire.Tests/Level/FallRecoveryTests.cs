@@ -97,6 +97,20 @@ public class FallRecoveryTests
     }
 
     [Fact]
+    public void Putting_him_back_ends_the_cameras_look_down_the_drop()
+    {
+        var ly = Level();
+        var cam = ly.Rt.Scenes.Spawn("Rig").AddComponent<Quellfire.Cameras.PlayerCamera>();
+        cam.Enabled = false;
+        cam.extra_pitch = true;
+        cam.pitch = 60f;
+        RunnerRecovery.PutBack(ly.Yard.Pc, cam, new Vector3(1, 0, 2));
+        Assert.False(cam.extra_pitch);
+        Assert.Equal(10f, cam.pitch);
+        Assert.Equal(new Vector3(1, 0, 2), ly.Yard.Pc.Transform.Position);
+    }
+
+    [Fact]
     public void The_blank_fades_while_the_clock_is_stopped()
     {
         var ly = Level();

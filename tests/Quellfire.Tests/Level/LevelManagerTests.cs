@@ -77,6 +77,50 @@ public class LevelManagerTests
     }
 
     [Fact]
+    public void The_loading_runner_steps_through_its_frames_while_shown()
+    {
+        var ly = new LevelYard();
+        ly.Start();
+        var lm = ly.Manager;
+        lm.runningImg = ly.Rt.Scenes.Spawn("Loading").AddComponent<Image>();
+        lm.runner.AddRange(new[] { "runner:0", "runner:1", "runner:2" });
+        lm.runningImg.spriteName = "runner:0";
+        lm.runningImg.SceneObject.SetActive(false);
+        ly.Yard.Seconds(0.5f);
+        Assert.Equal("runner:0", lm.runningImg.spriteName);   // hidden: it stands still
+
+        lm.runningImg.SceneObject.SetActive(true);
+        var seen = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            ly.Yard.Tick();
+            if (seen.Count == 0 || seen[^1] != lm.runningImg.spriteName) seen.Add(lm.runningImg.spriteName);
+        }
+        // 40 frames at 60 fps is four changes, one every 0.15 s, wrapping after the last frame.
+        Assert.Equal(new[] { "runner:0", "runner:1", "runner:2", "runner:0", "runner:1" }, seen);
+    }
+
+    [Theory]
+    [InlineData(1f, false, true)]
+    [InlineData(0f, false, false)]   // paused
+    [InlineData(1f, true, false)]    // the death or result screen hides every canvas
+    public void The_3d_arrow_shows_only_in_play(float timeScale, bool hideAll, bool shown)
+    {
+        var ly = new LevelYard();
+        ly.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10), new Vector3(0, 0, 20));
+        ly.Start();
+        var lm = ly.Manager;
+        lm.arrow3D = ly.Rt.Scenes.Spawn("Arrow 3D");
+        lm.pause = ly.Rt.Scenes.Spawn("Pause").AddComponent<PauseControl>();
+        ly.Yard.Tick(2);
+        lm.pause.hideAllCanvas = hideAll;
+        ly.Rt.Time.TimeScale = timeScale;
+        ly.Yard.Tick();
+        ly.Rt.Time.TimeScale = 1f;
+        Assert.Equal(shown, lm.arrow3D.ActiveSelf);
+    }
+
+    [Fact]
     public void Screen_geometry_at_full_hd()
     {
         var (centre, bounds) = LevelManager.ScreenGeometry(1920, 1080, 0.9f);

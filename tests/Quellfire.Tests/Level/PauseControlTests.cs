@@ -166,6 +166,76 @@ public class PauseScreenLayoutTests
     }
 }
 
+public class PauseMenuButtonTests
+{
+    private static (LevelYard Ly, PauseControl P) Menu()
+    {
+        var ly = new LevelYard();
+        if (ly.Rt.GetSystem<UiSystem>() == null) ly.Rt.AddSystem(new UiSystem());
+        ly.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10));
+        ly.Start();
+        var o = ly.Rt.Scenes.Spawn("Pause");
+        o.SetActive(false);
+        var p = o.AddComponent<PauseControl>();
+        o.AddComponent<Quellfire.Platform.UI.Content.UiScreen>().layout = "pause";
+        o.SetActive(true);
+        ly.Yard.Tick();
+        return (ly, p);
+    }
+
+    private static object? Selected(LevelYard ly) => ly.Rt.GetSystem<UiSystem>()!.Selected;
+
+    [Fact]
+    public void Settings_opens_its_panel_over_the_menu_and_escape_backs_out_before_it_resumes()
+    {
+        var (ly, p) = Menu();
+        p.OpenSettings();
+        Assert.False(p.SettingsOpen);                        // nothing to open while running
+        ly.Yard.Press(KeyCode.Escape, 1);
+        Assert.Same(p.resumeButton, Selected(ly));
+        p.settingsButton!.OnSubmit();
+        Assert.True(p.SettingsOpen);
+        Assert.Same(p.settingsBack, Selected(ly));
+        ly.Yard.Press(KeyCode.Escape, 1);
+        Assert.False(p.SettingsOpen);
+        Assert.True(p.pause);
+        Assert.Same(p.settingsButton, Selected(ly));
+        p.OpenSettings();
+        p.settingsBack!.OnSubmit();
+        Assert.False(p.SettingsOpen);
+        p.OpenSettings();
+        p.TogglePause();
+        Assert.False(p.SettingsOpen || p.pause);
+        Assert.Null(Selected(ly));
+    }
+
+    [Fact]
+    public void Quit_gives_the_clock_back_and_goes_to_the_menu_scene_only_from_the_pause()
+    {
+        var (ly, p) = Menu();
+        p.QuitToMenu();
+        ly.Yard.Tick();
+        Assert.NotEqual(PauseControl.MenuScene, ly.Rt.Scenes.Active.BuildIndex);
+        ly.Yard.Press(KeyCode.Escape, 1);
+        p.QuitToMenu();
+        ly.Yard.Tick();
+        Assert.Equal(PauseControl.MenuScene, ly.Rt.Scenes.Active.BuildIndex);
+        Assert.Equal(1f, ly.Rt.Time.TimeScale);
+        Assert.False(Quellfire.Platform.Audio.AudioSystem.Of(ly.Rt).Paused);
+    }
+
+    [Fact]
+    public void The_selected_button_is_lit_for_keys_and_the_gamepad()
+    {
+        var (ly, p) = Menu();
+        ly.Yard.Press(KeyCode.Escape, 1);
+        ly.Yard.Seconds(0.5f);
+        var lit = p.resumeButton!.targetGraphic!.StateTint;
+        var plain = p.settingsButton!.targetGraphic!.StateTint;
+        Assert.True(lit.b > plain.b * 1.5f, $"selected {lit} against {plain}");
+    }
+}
+
 public class PauseStatisticsTests
 {
     [Fact]

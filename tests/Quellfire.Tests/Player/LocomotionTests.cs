@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quellfire.Platform.Input;
 using Quellfire.Platform.Scene;
 using Quellfire.Player;
@@ -8,6 +9,8 @@ namespace Quellfire.Tests.Player;
 
 public class LocomotionTests
 {
+    private static string Here([CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
     [Fact]
     public void Under_half_a_stick_he_neither_turns_nor_moves_by_input_yet_the_pace_blend_follows()
     {
@@ -105,6 +108,36 @@ public class LocomotionTests
         yard.Pc.inputDir = new Vector2(0, -1);
         yard.Tick();
         Assert.True(yard.Entered(0, "LocomotionPivotR"), $"state {yard.Layer(0).Name}");
+    }
+
+    [Fact]
+    public void A_stick_swept_through_the_centre_pivots_and_a_release_stops_him()
+    {
+        var yard = new RunnerYard().Spawn();
+        yard.Rt.InputScript = InputScript.LoadFile(Path.Combine(Here(), "yard-reverse.input"), l => Assert.Fail(l));
+        var entered = new List<string>();
+        float releasedAt = float.NaN;
+        Vector3 atRelease = default;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            yard.Tick();
+            var s = yard.Anim.IsInTransition(0) ? yard.Anim.GetNextStateInfo(0) : yard.Layer(0);
+            if (entered.Count == 0 || entered[^1] != s.Name) entered.Add(s.Name);
+            if (float.IsNaN(releasedAt) && yard.Rt.Time.UnscaledTime >= 8f)
+            {
+                releasedAt = (float)yard.Rt.Time.UnscaledTime;
+                atRelease = yard.Runner.Position;
+            }
+        }
+        string path = string.Join(" ", entered);
+        int first = entered.IndexOf("LocomotionPivotR");
+        Assert.True(first > 0 && entered[first - 1] == "Jog", path);
+        int second = entered.IndexOf("LocomotionPivotR", first + 1);
+        Assert.True(second > 0 && entered[second - 1] == "Run", path);
+        Assert.DoesNotContain("Jog_Stop", entered.Take(second));
+        Assert.Equal(new[] { "Run_Stop", "Idle" }, entered.Skip(entered.Count - 2));
+        // weighty but not a skid: from a sprint he runs out a few strides, neither stopping dead nor sliding on
+        Assert.InRange(Vector3.Distance(atRelease, yard.Runner.Position), 1f, 4f);
     }
 
     [Theory]

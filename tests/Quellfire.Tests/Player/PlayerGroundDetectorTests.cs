@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quellfire.Platform.Input;
 using Quellfire.Platform.Physics;
+using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
 
 namespace Quellfire.Tests.Player;
@@ -18,6 +19,44 @@ public class PlayerGroundDetectorTests
         yard.Seconds(1f);
         Assert.InRange(yard.Ground.airTime, height - 0.12f, height + 0.05f);
         Assert.Equal(yard.Ground.airTime, yard.Anim.GetFloat("lastHeight"), 3);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void Walking_off_an_edge_counts_the_drop_from_where_he_stood(float height)
+    {
+        var yard = new RunnerYard();
+        yard.Block("Ledge", "Ground", new Vector3(0, height / 2f, -2f), new Vector3(3, height, 4));
+        yard.Spawn(new Vector3(0, height, -1.2f));
+        yard.Seconds(0.6f);
+        yard.Stick(0, 1);
+        Assert.True(yard.TickUntil(() => yard.Runner.Position.Z > 2f && yard.Ground.isGrounded && yard.Runner.Position.Y < 0.1f, 4f));
+        Assert.InRange(yard.Ground.airTime, height - 0.05f, height + 0.05f);
+    }
+
+    [Fact]
+    public void The_debug_drawing_shows_the_probe_coloured_by_the_ground_and_hides_when_switched_off()
+    {
+        var yard = new RunnerYard();
+        yard.Block("Plate", "Metal", new Vector3(0, -0.49f, 3), new Vector3(2, 1, 2));
+        yard.Spawn();
+        yard.Ground.debug = true;
+        yard.Tick(2);
+        var line = yard.Rt.Scenes.Find("Ground Probe Debug")!.GetComponent<LineRenderer>()!;
+        Assert.True(line.Enabled);
+        var plain = line.startColor;
+        var groundPoint = line.GetPosition(line.positionCount - 3);
+        Assert.Equal(0f, groundPoint.Y, 1);   // the height ray ends on the floor under him
+
+        yard.Runner.Position = new Vector3(0, 0.02f, 3);
+        yard.Tick(2);
+        Assert.Equal(1, yard.Ground.groundType);
+        Assert.NotEqual(plain, line.startColor);
+
+        yard.Ground.debug = false;
+        yard.Tick();
+        Assert.False(line.Enabled);
     }
 
     [Fact]

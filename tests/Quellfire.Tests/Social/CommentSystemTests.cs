@@ -1,4 +1,5 @@
 using Quellfire.Core;
+using Quellfire.Platform.UI;
 using Quellfire.Social;
 
 namespace Quellfire.Tests.Social;
@@ -92,6 +93,35 @@ public class CommentSystemTests
         Assert.True(f.hudCommentList.Count <= 3);
     }
 
+    [Fact]
+    public void A_comment_takes_its_texts_size_once_and_an_offer_hangs_its_answers_below()
+    {
+        var y = new FeedYard(withScreen: true);
+        var f = y.Feed;
+        f.CreateHudComment();
+        f.unknownComments[0] = "this is a much longer comment that cannot possibly fit on a single line of the feed";
+        f.CreateHudComment();
+        y.Rt.Tick(0.02f);
+        var (shortOne, longOne) = (Rect(f.hudCommentList[0]), Rect(f.hudCommentList[1]));
+        Assert.True(longOne.size.Y > shortOne.size.Y + 5f, $"{longOne.size.Y} vs {shortOne.size.Y}");
+        Assert.All(f.hudCommentList, c => Assert.Null(c.GetComponent<Quellfire.Platform.UI.Layout.ContentSizeFitter>()));
+        float frozen = longOne.size.Y;
+        f.unknownComments[0] = "short";
+        y.Seconds(0.5f);
+        Assert.Equal(frozen, longOne.size.Y);
+
+        f.CreateSponsorComment();
+        y.Rt.Tick(0.02f);
+        var offer = f.recentSponsorComment!;
+        var answers = offer.answers!.GetComponent<RectTransform>()!;
+        Assert.True(offer.answers.ActiveSelf);
+        Assert.Equal(Rect(offer).size.Y / 2f + answers.sizeDelta.Y / 2f + 3f, answers.anchoredPosition.Y, 2);
+        Assert.Equal(Rect(offer).size, offer.underLine!.GetComponent<RectTransform>()!.sizeDelta);
+        Assert.Equal(Quellfire.Level.LevelManager.DefaultTheme, offer.yes!.targetGraphic!.color); // no theme picked yet: still visible
+    }
+
+    private static RectTransform Rect(CommentInstance c) => c.GetComponent<RectTransform>()!;
+
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]    // free mode pays nothing
@@ -135,6 +165,22 @@ public class CommentSystemTests
         Assert.False(shown.IsAlive);
         y.Feed.CreateHighlightComment();
         Assert.Null(y.Feed.recentHighlightedComment);
+    }
+
+    [Fact]
+    public void Muted_the_chat_goes_out_of_sight_but_keeps_being_posted()
+    {
+        var y = new FeedYard(withScreen: true);
+        var list = y.Feed.hudCommentParent!.GetComponent<CanvasGroup>()!;
+        y.Feed.ToggleMuteComments();
+        y.Seconds(0.5f);
+        Assert.Equal(0f, list.alpha);
+        int before = y.Feed.hudCommentList.Count;
+        y.Feed.CreateHudComment();
+        Assert.Equal(before + 1, y.Feed.hudCommentList.Count);
+        y.Feed.ToggleMuteComments();
+        y.Seconds(0.5f);
+        Assert.Equal(1f, list.alpha);
     }
 
     [Theory]

@@ -40,4 +40,21 @@ public class DesktopAdServiceTests
         Assert.Equal(1, failures);
         Assert.Null(ads.Showing);
     }
+
+    [Theory]
+    [InlineData("""{ "advertising": { "enabled": false, "cardSeconds": 3 } }""", false, 3f)]
+    [InlineData("""{ "connectivityProbe": {} }""", true, 5f)]              // no block: ads on
+    [InlineData("""{ "advertising": { "enabled": "maybe" } }""", true, 5f)] // damaged: ads on, logged
+    [InlineData("""{ "advertising": { "cardSeconds": -1 } }""", true, 5f)]
+    public void The_settings_decide_whether_there_are_ads_and_how_long_the_card_stands(string json, bool enabled, float seconds)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"quellfire-ads-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, json);
+        try
+        {
+            var s = Quellfire.Ads.AdSettings.Load(file, new Quellfire.Platform.OS.Log(console: null));
+            Assert.Equal((enabled, seconds), (s.Enabled, s.CardSeconds));
+        }
+        finally { File.Delete(file); }
+    }
 }

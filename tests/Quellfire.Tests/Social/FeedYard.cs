@@ -2,6 +2,8 @@ using Quellfire.Core;
 using Quellfire.Platform.Ads;
 using Quellfire.Platform.Prefs;
 using Quellfire.Platform.Scene;
+using Quellfire.Platform.UI;
+using Quellfire.Platform.UI.Content;
 using Quellfire.Social;
 
 namespace Quellfire.Tests.Social;
@@ -14,16 +16,22 @@ internal sealed class FeedYard
     public CommentSystem Feed { get; }
     public ScriptedAdService Ads { get; } = new();
 
-    public FeedYard(bool internet = true, bool freeMode = false, int levelMoney = 950)
+    /// <param name="withScreen">Build the feed's own screen (content/ui/feed.json) on a 1280×720 canvas.</param>
+    public FeedYard(bool internet = true, bool freeMode = false, int levelMoney = 950, bool withScreen = false)
     {
         Rt = new Runtime { Prefs = Prefs };
         Utils.Bind(Rt);
+        if (withScreen) Rt.AddSystem(new UiSystem(new NullUiDrawer(1280, 720), new ScriptedUiInput()));
         Rt.Random.Reseed(5);
         if (freeMode) Prefs.SetInt(PrefKeys.FreeMode, 1);
         Rt.Scenes.CreateEmpty();
         var lm = Rt.Scenes.Spawn("Level Manager").AddComponent<Quellfire.Level.LevelManager>();
         lm.money = levelMoney;
-        Feed = Rt.Scenes.Spawn("Feed").AddComponent<CommentSystem>();
+        var feed = Rt.Scenes.Spawn("Feed");
+        feed.SetActive(false);
+        Feed = feed.AddComponent<CommentSystem>();
+        if (withScreen) feed.AddComponent<UiScreen>().layout = "feed";
+        feed.SetActive(true);
         Feed.Probe = () => internet;
         Feed.Ads = Ads;
         Feed.firstComments.Add("first");

@@ -157,6 +157,36 @@ public class ScoreManagerTests
     }
 
     [Theory]
+    [InlineData(false)] // out of time, continued through the advertisement
+    [InlineData(true)]  // dead, stood back up
+    public void The_feed_and_the_pause_are_held_until_the_runner_is_back(bool death)
+    {
+        var y = new ScoreYard().Start(withFeed: true);
+        var (feed, pause, pc) = (y.Feed!, y.Pause!, y.Level.Yard.Pc);
+        if (death) pc.TakeDamage(200);
+        else y.TimeOut();
+        y.Seconds(1.5f);
+        Assert.True(feed.stopCommenting);
+        Assert.Equal(!death, pause.dontPause);
+        int posted = feed.hudCommentList.Count;
+        feed.CreateHudComment();
+        Assert.Equal(posted, feed.hudCommentList.Count);
+
+        if (death) pc.Revive();
+        else
+        {
+            y.Score.Rewarded(0);
+            y.Ads.Finish(y.Score._adManager, ScoreManager.ContinueReward);
+        }
+        y.Seconds(0.1f);
+        Assert.False(feed.stopCommenting);
+        Assert.False(pause.dontPause);
+        Assert.False(pause.hideAllCanvas);
+        feed.CreateHudComment();
+        Assert.Equal(posted + 1, feed.hudCommentList.Count);
+    }
+
+    [Theory]
     [InlineData("continue", "Sponsor", false)]   // another reward name
     [InlineData("sponsor", "Continue", false)]   // another placement
     [InlineData("continue", "Continue", true)]

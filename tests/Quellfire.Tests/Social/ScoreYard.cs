@@ -14,11 +14,23 @@ internal sealed class ScoreYard
     public LevelYard Level { get; } = new();
     public ScoreManager Score { get; private set; } = null!;
     public ScriptedAdService Ads { get; } = new();
+    public CommentSystem? Feed { get; private set; }
+    public Quellfire.Level.PauseControl? Pause { get; private set; }
     public Runtime Rt => Level.Rt;
 
-    public ScoreYard Start(bool freeMode = false)
+    /// <param name="withFeed">Also a viewer feed (offline, one-word lists) and the pause control the endings hold.</param>
+    public ScoreYard Start(bool freeMode = false, bool withFeed = false)
     {
         if (freeMode) Level.Prefs.SetInt(PrefKeys.FreeMode, 1);
+        if (withFeed)
+        {
+            Feed = Rt.Scenes.Spawn("Feed").AddComponent<CommentSystem>();
+            Feed.Probe = () => false;
+            Feed.Ads = Ads;
+            foreach (var list in new[] { Feed.firstComments, Feed.goodComments, Feed.badComments, Feed.unknownComments, Feed.waterComments, Feed.danceComments })
+                list.Add("hi");
+            Pause = Rt.Scenes.Spawn("Pause").AddComponent<Quellfire.Level.PauseControl>();
+        }
         Level.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10), new Vector3(0, 0, 20));
         Level.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10));
         var o = Rt.Scenes.Spawn("Score");

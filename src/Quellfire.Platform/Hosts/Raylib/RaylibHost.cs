@@ -30,8 +30,8 @@ public static class RaylibHost
             catch (SceneLoadException e) { log.Error(e.Message); return 1; }
 
             var shots = session.Runtime.Presenter as IScreenshotTaker;
-            int shotFrame = options.ScreenshotFrame ?? options.Frames ?? 120;
-            int frames = 0;
+            using var moment = new ScreenshotMoment(options, log);
+            int frames = 0, shotAt = -1;
             bool focused = true;
             while (!RL.WindowShouldClose())
             {
@@ -41,18 +41,20 @@ public static class RaylibHost
                     focused = nowFocused;
                     session.Runtime.SendApplicationFocus(focused);
                 }
-                if (options.ScreenshotFile != null && frames + 1 == shotFrame)
+                if (options.ScreenshotFile != null && moment.Due(frames, session.Runtime.Time.UnscaledTime))
                 {
+                    shotAt = frames;
                     if (shots != null) shots.RequestScreenshot(options.ScreenshotFile);
                     else log.Warn("This build has no renderer that can take screenshots.");
                 }
-                float dt = RL.GetFrameTime();
+                float dt = options.FixedFrameTime ? 1f / options.Fps : RL.GetFrameTime();
                 session.Runtime.Tick(frames == 0 ? 1f / 60f : dt);
                 session.AfterFrame();
                 frames++;
                 if (session.ShouldStop(frames)) break;
-                if (options.ScreenshotFile != null && options.Frames == null && frames >= shotFrame + 1) break;
+                if (options.ScreenshotFile != null && options.Frames == null && shotAt >= 0 && frames > shotAt + 1) break;
             }
+            if (options.ScreenshotFile != null && !moment.Taken) log.Warn($"The run ended before the screenshot's moment came; {options.ScreenshotFile} was not written.");
             session.Runtime.Shutdown();
             return 0;
         }

@@ -99,6 +99,24 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_bone_taken_out_of_the_character_is_left_where_it_went_until_it_is_put_back()
+    {
+        var (rt, _, a) = Character(false);
+        Frames(rt, 2);
+        var head = a.GetBoneTransform(HumanBone.Head)!;
+        var spine = head.Parent!;
+        head.SetParent(null, keepWorldPlacement: true);
+        var loose = new Vector3(5, 0.3f, -2);
+        head.Position = loose;
+        Frames(rt, 3);
+        Assert.Equal(loose, head.Position);
+
+        head.SetParent(spine, keepWorldPlacement: true);
+        Frames(rt, 1);
+        Assert.Equal(new Vector3(0, 0.5f, 0), head.LocalPosition);
+    }
+
+    [Fact]
     public void Root_motion_off_reports_the_delta_but_leaves_the_object_in_place()
     {
         var (rt, o, a) = Character(false);
@@ -128,6 +146,21 @@ public class AnimatorTests
         spine.LocalRotation = MathEx.Euler(50, 0, 0); // secondary motion of last frame
         Frames(rt, 1);
         Assert.Equal(0f, MathEx.Angle(Quaternion.Identity, spine.LocalRotation), 1);
+    }
+
+    [Fact]
+    public void A_bone_taken_out_of_the_character_keeps_its_placement_until_it_is_put_back()
+    {
+        var (rt, o, a) = Character(false);
+        var head = a.GetBoneTransform(HumanBone.Head)!;
+        var spine = head.Parent!;
+        head.SetParent(null);
+        head.Position = new Vector3(4, 2, 6);
+        Frames(rt, 3);
+        Assert.Equal(new Vector3(4, 2, 6), head.Position);
+        head.SetParent(spine, keepWorldPlacement: false);
+        Frames(rt, 1);
+        Assert.Equal(new Vector3(0, 0.5f, 0), head.LocalPosition);
     }
 
     [Fact]

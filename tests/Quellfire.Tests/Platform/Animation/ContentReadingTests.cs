@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quellfire.Platform.Animation;
 
 namespace Quellfire.Tests.Platform.Animation;
@@ -32,5 +33,22 @@ public class ContentReadingTests
         Assert.Equal(7, lib.Skeleton("test")!.Count);
         Assert.Null(lib.Controller("missing"));
         Assert.Single(reports);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_moves_the_hips_whether_or_not_it_also_turns_them(bool turned)
+    {
+        string rot = turned ? """ "rot": { "Hips": [0, 0, 0] }, """ : "";
+        var clip = ClipReader.Read($$"""
+            { "sampleRate": 30, "clips": [ { "name": "Squat", "length": 1, "loop": false, "hipsBone": "Hips",
+              "keys": [ { "t": 0, {{rot}} "hips": [0, 1, 0] }, { "t": 1, {{rot}} "hips": [0, 0.5, 0] } ] } ] }
+            """)[0];
+        var skeleton = AnimFixture.Skeleton();
+        var pose = new Pose(skeleton.Count);
+        clip.Sample(skeleton, 1f, pose);
+        Assert.Equal(0.5f, pose.Positions[skeleton.IndexOf("Hips")].Y, 3);
+        Assert.Equal(Quaternion.Identity, pose.Rotations[skeleton.IndexOf("Hips")]);
     }
 }

@@ -134,6 +134,42 @@ public class CharacterMoverTests
         Assert.Equal(grounded, (m.collisionFlags & CollisionFlags.Below) != 0);
     }
 
+    [Theory]
+    [InlineData(1.05f, true)]
+    [InlineData(0.95f, false)]
+    public void Walks_under_a_bar_that_clears_the_capsule_but_not_its_step_lift(float barBottom, bool passes)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        f.Box(new Vector3(0, barBottom + 0.1f, 2f), new Vector3(4, 0.2f, 0.3f), "Wall", name: "bar");
+        var m = f.Mover(Vector3.Zero, radius: 0.35f, height: 1f);
+        m.stepOffset = 0.35f;
+        Settle(m);
+
+        Walk(m, new Vector3(0, 0, 0.05f), 80);
+
+        if (passes) Assert.True(Feet(m).Z > 3f, $"stopped under the bar at z {Feet(m).Z}");
+        else Assert.InRange(Feet(m).Z, 1.5f, 1.7f); // the rounded top meets the bar's lower edge just short of its face at 1.85
+        Assert.InRange(Feet(m).Y, -0.01f, 0.05f);
+    }
+
+    [Fact]
+    public void Re_enabled_in_the_air_it_falls_instead_of_snapping_to_the_ground_it_left()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var m = f.Mover(Vector3.Zero);
+        m.stepOffset = 0.35f;
+        Settle(m);
+        Assert.True(m.isGrounded);
+        m.Enabled = false;
+        m.Transform.Position = new Vector3(0, 0.3f, 0);
+        m.Enabled = true;
+        m.Move(new Vector3(0, 0, 0.05f) + new Vector3(0, -Gravity, 0));
+        Assert.InRange(Feet(m).Y, 0.25f, 0.29f);
+        Assert.False(m.isGrounded);
+    }
+
     [Fact]
     public void A_jump_under_a_low_ceiling_stops_at_it()
     {
@@ -146,6 +182,26 @@ public class CharacterMoverTests
         Assert.Equal(CollisionFlags.Above, flags);
         Assert.InRange(Feet(m).Y + 2f, 2.45f, 2.5f);
         Assert.False(m.isGrounded);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.05f)]    // a slow walk with a light pull
+    [InlineData(0.05f, 0.0167f)]  // creeping up at 1 m/s
+    [InlineData(0.175f, 0.058f)]  // the runner's jog: 3.5 m/s and his -3 fall factor at 60 fps
+    [InlineData(0.27f, 0.15f)]    // his sprint
+    public void Climbs_a_whole_flight_of_kit_stairs(float pull, float perMove)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        // The kit flight: six 0.3 m risers, 0.35 m treads, each step a box from the ground up, then a landing.
+        for (int k = 1; k <= 6; k++) f.Box(new Vector3(0, 0.15f * k, 1f + 0.175f + 0.35f * (k - 1)), new Vector3(2, 0.3f * k, 0.35f), "Ground", name: $"step {k}");
+        f.Box(new Vector3(0, 0.9f, 1f + 2.1f + 1f), new Vector3(2, 1.8f, 2f), "Ground", name: "landing");
+        var m = f.Mover(Vector3.Zero, radius: 0.35f, height: 1.8f);
+        (m.stepOffset, m.skinWidth) = (0.35f, 0.02f);   // the runner's
+        Settle(m);
+        for (int i = 0; i < (int)(5f / perMove); i++) m.Move(new Vector3(0, -pull, perMove));
+        Assert.True(Feet(m).Z > 3.3f, $"stopped at z {Feet(m).Z}, height {Feet(m).Y}");
+        Assert.InRange(Feet(m).Y, 1.79f, 1.85f);
     }
 
     [Fact]

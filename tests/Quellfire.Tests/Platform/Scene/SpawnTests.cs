@@ -38,6 +38,29 @@ public class SpawnTests
         Assert.Equal(new Vector3(10, 1, 0), copy.Transform.Find("Child")!.Position);
     }
 
+    private sealed class Labelled : Component
+    {
+        [Cloned] public string Caption { get; set; } = "";
+        public string Scratch { get; set; } = "";
+    }
+
+    [Fact]
+    public void A_copy_takes_the_marked_properties_too_and_a_text_keeps_its_words()
+    {
+        var rt = new Runtime();
+        rt.Scenes.CreateEmpty();
+        var orig = rt.Scenes.Spawn("Button");
+        var l = orig.AddComponent<Labelled>();
+        (l.Caption, l.Scratch) = ("YES", "left over");
+        var label = rt.Scenes.Spawn("Label", default, orig.Transform).AddComponent<Quellfire.Platform.UI.Text>();
+        label.text = "NO";
+
+        var copy = rt.Instantiate(orig);
+        Assert.Equal("YES", copy.GetComponent<Labelled>()!.Caption);
+        Assert.Equal("", copy.GetComponent<Labelled>()!.Scratch);
+        Assert.Equal("NO", copy.Transform.Find("Label")!.SceneObject.GetComponent<Quellfire.Platform.UI.Text>()!.text);
+    }
+
     [Fact]
     public void Cancel_invoke_stops_pending_calls()
     {

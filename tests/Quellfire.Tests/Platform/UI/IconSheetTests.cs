@@ -20,11 +20,15 @@ public class IconSheetTests
     [Theory]
     [InlineData("icons")]
     [InlineData("panels")]
+    [InlineData("runner")]
     public void The_committed_sheets_are_what_their_generators_paint(string sheet)
     {
-        var (painted, w, h) = sheet == "icons"
-            ? (IconSheetArt.Paint(), IconSheetArt.Cell * IconSheetArt.Columns, IconSheetArt.Cell * IconSheetArt.Columns)
-            : (PanelSheetArt.Paint(), PanelSheetArt.Cell * PanelSheetArt.Columns, PanelSheetArt.Cell);
+        var (painted, w, h) = sheet switch
+        {
+            "icons" => (IconSheetArt.Paint(), IconSheetArt.Cell * IconSheetArt.Columns, IconSheetArt.Cell * IconSheetArt.Columns),
+            "runner" => (RunnerSheetArt.Paint(), RunnerSheetArt.Cell * RunnerSheetArt.Frames, RunnerSheetArt.Cell),
+            _ => (PanelSheetArt.Paint(), PanelSheetArt.Cell * PanelSheetArt.Columns, PanelSheetArt.Cell),
+        };
         var png = Path.Combine(SpritesDir, sheet + ".png");
         if (Environment.GetEnvironmentVariable("QUELLFIRE_REGENERATE") == "1") Write(png, painted, w, h);
         var committed = ImageResult.FromMemory(File.ReadAllBytes(png), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
