@@ -96,8 +96,6 @@ public sealed partial class PlayerController
             move?.SetDestination(grip.Position - 0.2f * f, 0.2f);
             yield return Bounded(() => CurrentIs(ParkourLayer, "SwingRelease"));
             anim?.SetTrigger("roll");
-            // Gravity kept adding to his fall speed all the time he hung there: he lets go of the bar from rest.
-            moveDir.Y = 0f;
             EndParkour();
             yield break;
         }
@@ -170,6 +168,8 @@ public sealed partial class PlayerController
         }
         isSwing = false;
         isDoingParkour = false;
+        // Gravity kept adding to the fall speed while the move carried him; he leaves the move from rest.
+        moveDir.Y = 0f;
         if (characterController != null) characterController.Enabled = true;
         parkourRoutine = null;
     }
