@@ -176,9 +176,7 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
 
         SetFrameUniforms(sun, shadows);
         PhaseStart();
-        DrawScene(cam);
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam);
-        PhaseEnd(3);
+        DrawScene(cam, withSky: cam.clearFlags == CameraClearFlags.Skybox);
         DrawParticlesAndLines(cam);
         PhaseEnd(4);
 
@@ -203,12 +201,10 @@ public sealed partial class RaylibRenderer : RenderWorld, IRenderBackend
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                Rlgl.ClearScreenBuffers();
+                RaylibRenderGl.ClearDepthStencil(color: !SkyCoversView(cam));
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                RaylibRenderGl.ClearDepthStencil(color: false);
                 break;
         }
         Rlgl.DisableScissorTest();

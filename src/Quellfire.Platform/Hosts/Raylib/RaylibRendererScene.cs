@@ -31,7 +31,7 @@ public sealed partial class RaylibRenderer
     private int _otherCount;
     private Matrix4x4[] _instanceBuf = new Matrix4x4[256];
 
-    private void DrawScene(QCamera cam)
+    private void DrawScene(QCamera cam, bool withSky)
     {
         Cull(cam, _visible);
         _visibleThisFrame += _visible.Count;
@@ -66,9 +66,21 @@ public sealed partial class RaylibRenderer
         DrawOpaqueRuns(n);
         PhaseEnd(1);
         SortOthersBackToFront();
-        DrawOthers();
+        int solid = 0;
+        while (solid < _otherCount && !_others[solid].Material.IsTransparent) solid++;
+        DrawOthers(0, solid);
+        PhaseEnd(2);
+        // The sky shades only what the opaque meshes and the sea left open, and must be there before anything
+        // see-through is blended over it.
+        if (withSky) DrawSky(cam);
+        PhaseEnd(3);
+        DrawOthers(solid, _otherCount);
         PhaseEnd(2);
     }
+
+    /// <summary>The camera clears to a sky that will cover every pixel no mesh does, so its colour clear can go.</summary>
+    private static bool SkyCoversView(QCamera cam) =>
+        cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { } sky && sky.shader.program == ShaderProgram.Sky;
 
     /// <summary>
     /// Lays the depth of every opaque mesh down first with the cheap depth program, so the lit program then runs
@@ -204,9 +216,9 @@ public sealed partial class RaylibRenderer
         return a.Material.IsTransparent && a.Distance < b.Distance;
     }
 
-    private void DrawOthers()
+    private void DrawOthers(int from, int to)
     {
-        for (int i = 0; i < _otherCount; i++)
+        for (int i = from; i < to; i++)
         {
             ref var it = ref _others[i];
             var prog = it.Material.shader.program switch
@@ -250,8 +262,8 @@ public sealed partial class RaylibRenderer
 
     private void DrawSky(QCamera cam)
     {
-        var sky = RenderSettings.skybox;
-        if (sky == null || sky.shader.program != ShaderProgram.Sky) return;
+        if (!SkyCoversView(cam)) return;
+        var sky = RenderSettings.skybox!;
         var box = _meshes.Get(PrimitiveMeshes.Get("box")!);
         if (box.Parts.Length == 0) return;
         Rlgl.DrawRenderBatchActive();

@@ -15,6 +15,8 @@ internal sealed unsafe class RenderMeshCache : IDisposable
         public Mesh[] Parts = Array.Empty<Mesh>();
         public int Version = -1;
         public int Id;
+        /// <summary>The cache whose GL context holds <see cref="Parts"/>; null once it is disposed.</summary>
+        public RenderMeshCache? Owner;
     }
 
     private readonly List<Gpu> _all = new();
@@ -22,9 +24,14 @@ internal sealed unsafe class RenderMeshCache : IDisposable
 
     public Gpu Get(QMesh mesh)
     {
-        if (mesh.Native is Gpu g && g.Version == mesh.Version) return g;
-        g = mesh.Native as Gpu ?? new Gpu { Id = _nextId++ };
-        if (mesh.Native == null) _all.Add(g);
+        if (mesh.Native is Gpu g && g.Owner == this && g.Version == mesh.Version) return g;
+        // A copy made by an earlier renderer (a window since closed) names buffers of a context that is gone.
+        if (mesh.Native is not Gpu mine || mine.Owner != this)
+        {
+            g = new Gpu { Id = _nextId++, Owner = this };
+            _all.Add(g);
+        }
+        else g = mine;
         foreach (var p in g.Parts) RL.UnloadMesh(p);
         g.Parts = Upload(mesh);
         g.Version = mesh.Version;
@@ -72,7 +79,12 @@ internal sealed unsafe class RenderMeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var g in _all) foreach (var p in g.Parts) RL.UnloadMesh(p);
+        foreach (var g in _all)
+        {
+            foreach (var p in g.Parts) RL.UnloadMesh(p);
+            g.Parts = Array.Empty<Mesh>();
+            g.Owner = null;
+        }
         _all.Clear();
     }
 }

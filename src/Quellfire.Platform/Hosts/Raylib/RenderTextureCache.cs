@@ -16,13 +16,15 @@ namespace Quellfire.Platform.Hosts.Raylib;
 /// </summary>
 internal sealed unsafe class RenderTextureCache : IDisposable
 {
-    internal sealed class GpuPicture { public Texture2D Tex; public int Version = -1; public int Limit = -1; public bool Point; }
+    /// <summary>A picture's GL texture; <see cref="Owner"/> is the cache whose context holds it, null once disposed.</summary>
+    internal sealed class GpuPicture { public Texture2D Tex; public int Version = -1; public int Limit = -1; public bool Point; public RenderTextureCache? Owner; }
 
     internal sealed class GpuTarget
     {
         public RenderTexture2D Target;
         public uint DepthId;
         public int Width, Height;
+        public RenderTextureCache? Owner;
     }
 
     private readonly List<GpuPicture> _pictures = new();
@@ -42,8 +44,9 @@ internal sealed unsafe class RenderTextureCache : IDisposable
     private Texture2D Picture(QTexture2D p)
     {
         var g = p.Native as GpuPicture;
+        if (g != null && g.Owner != this) g = null; // made by an earlier renderer, in a context since closed
         if (g != null && g.Version == p.Version && g.Limit == QTexture.globalMipmapLimit) return g.Tex;
-        if (g == null) { g = new GpuPicture(); _pictures.Add(g); p.Native = g; }
+        if (g == null) { g = new GpuPicture { Owner = this }; _pictures.Add(g); p.Native = g; }
         else if (g.Tex.Id != 0) RL.UnloadTexture(g.Tex);
         fixed (byte* data = p.RawPixels)
         {
@@ -89,8 +92,9 @@ internal sealed unsafe class RenderTextureCache : IDisposable
 
     public GpuTarget Target(QRenderTexture r)
     {
-        if (r.Native is GpuTarget g) return g;
+        if (r.Native is GpuTarget g && g.Owner == this) return g;
         g = CreateTarget(r.width, r.height);
+        g.Owner = this;
         _targets.Add(g);
         r.Native = g;
         r.IsCreated = true;
@@ -127,7 +131,7 @@ internal sealed unsafe class RenderTextureCache : IDisposable
 
     public void Release(QRenderTexture r)
     {
-        if (r.Native is GpuTarget g) ReleaseTarget(g);
+        if (r.Native is GpuTarget g && g.Owner == this) ReleaseTarget(g);
         r.Native = null;
     }
 
@@ -169,8 +173,8 @@ internal sealed unsafe class RenderTextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _pictures) if (p.Tex.Id != 0) RL.UnloadTexture(p.Tex);
-        foreach (var t in _targets.ToArray()) ReleaseTarget(t);
+        foreach (var p in _pictures) { if (p.Tex.Id != 0) RL.UnloadTexture(p.Tex); p.Tex = default; p.Owner = null; }
+        foreach (var t in _targets.ToArray()) { ReleaseTarget(t); t.Owner = null; }
         _pictures.Clear();
     }
 }
