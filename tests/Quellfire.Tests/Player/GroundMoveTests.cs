@@ -192,6 +192,7 @@ public class GroundMoveTests
         yard.Key(KeyCode.Space, false);
         yard.Stick(0, 0);
         Assert.True(yard.TickUntil(() => pc.Transform.Position.Y < -0.6f, 3f), $"he never went under; he is at {pc.Transform.Position}");
+        Assert.Equal(1, yard.Rt.Scenes.FindObjectOfType<Quellfire.Level.WaterSplash>()!.Splashes);
         Assert.True(yard.TickUntil(() => pc.Transform.Position.Y > -0.1f, 4f), "he was never fished out");
         yard.Seconds(0.5f);
         var at = pc.Transform.Position;
