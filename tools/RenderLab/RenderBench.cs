@@ -24,6 +24,7 @@ public static class RenderBench
         ("reuse unchanged shadow map", v => renderer.ReuseShadowMap = v),
         ("blend mipmap levels", v => renderer.BlendMipmaps = v),
         ("lamps per draw", v => renderer.LampsPerDraw = v),
+        ("small meshes skip the pre-pass", v => renderer.PrepassMinViewShare = v ? 0.08f : 0f),
     };
 
     /// <summary>
