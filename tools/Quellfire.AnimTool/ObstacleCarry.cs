@@ -8,7 +8,8 @@ namespace Quellfire.AnimTool;
 /// names where his hips should be relative to the obstacle (z from the face, positive beyond it; y up from the
 /// foot of the face) and the hips offset is whatever puts them there from the gliding origin at that moment.
 /// The game pulls the body onto the same straight line from <see cref="Approach"/> metres before the face, so
-/// the clip matches every start distance. The clip itself carries no root travel: the glide is the motion.
+/// the clip matches every start distance. The clip carries no root travel of its own (the glide is the motion)
+/// except a run-out after the glide, which moves him on with the mover still off: use it only into open air.
 /// Lifecycle: built once per clip, keys added in time order, then <see cref="Build"/> hands over the clip.
 /// </summary>
 public sealed class ObstacleCarry
@@ -18,10 +19,11 @@ public sealed class ObstacleCarry
 
     private readonly Clip _clip;
     private readonly List<(float T, Pose Pose, Vector2 Root)> _keys = new();
+    private float _outFrom, _outTo, _outMetres;
 
     /// <param name="endAlong">Where the origin ends, metres beyond the face.</param>
     /// <param name="endUp">Height the origin ends at.</param>
-    /// <param name="moveTime">Seconds of the glide (the variant's move time).</param>
+    /// <param name="moveTime">Seconds of the glide (the variant's move time); 0 for a clip that follows another move's glide.</param>
     public ObstacleCarry(string name, float length, float endAlong, float endUp, float moveTime)
     {
         _clip = new Clip(name, length, false);
@@ -38,8 +40,20 @@ public sealed class ObstacleCarry
     /// <summary>The gliding origin at clip time <paramref name="t"/>: (z, y) in the obstacle's frame.</summary>
     public Vector2 Root(float t)
     {
-        float s = Math.Clamp(t / MoveTime, 0f, 1f);
-        return Vector2.Lerp(new Vector2(-Approach, 0f), new Vector2(EndAlong, EndUp), s);
+        // A clip that follows another move's glide (no glide of its own) starts with the origin at the end.
+        float s = MoveTime > 0f ? Math.Clamp(t / MoveTime, 0f, 1f) : 1f;
+        var glide = Vector2.Lerp(new Vector2(-Approach, 0f), new Vector2(EndAlong, EndUp), s);
+        float run = _outTo > _outFrom ? Math.Clamp((t - _outFrom) / (_outTo - _outFrom), 0f, 1f) : 0f;
+        return glide + new Vector2(_outMetres * run, 0f);
+    }
+
+    /// <summary>Root travel of <paramref name="metres"/> straight on between two clip times; call before any key.</summary>
+    public ObstacleCarry RunOut(float from, float to, float metres)
+    {
+        if (_keys.Count > 0) throw new InvalidOperationException($"{Name}: the run-out must come before the keys written against it");
+        _outFrom = from; _outTo = to; _outMetres = metres;
+        _clip.Root(0, 0, 0).Root(from, 0, 0).Root(to, 0, metres).Root(_clip.Length, 0, metres);
+        return this;
     }
 
     /// <summary>A key with the hips at (<paramref name="z"/>, <paramref name="y"/>) in the obstacle's frame.</summary>

@@ -56,7 +56,7 @@ public static class RunnerGroundClips
             .Set(L("UpLeg"), 2).Set(L("Foot"), 45).Set(R("UpLeg"), 2).Set(R("Foot"), 45)).With(Poses.Arms(-82, -8, 4)).Hips(0, 0.15f, 0.1f);
         c.Add(new Clip("WaterDive", 0.6f, false)
             .Key(0, Run.Contact()).Key(0.12f, Load(55)).Key(0.3f, Spring.With(Poses.Arms(-70, -10, 10))).Key(0.6f, streamline)
-            .Root(0, 0, 0).Root(0.12f, 0, 0.45f).Root(0.3f, 0, 1.0f).Root(0.6f, 0, 2.2f).Event(0.15f, "Footstep", 0));
+            .Root(0, 0, 0).Root(0.12f, 0, 0.4f).Root(0.3f, 0, 0.9f).Root(0.6f, 0, 1.8f).Event(0.15f, "Footstep", 0));
         var deep = streamline.With(new Pose().Set(Hips, 150)).Hips(0, 0.3f, 0);
         c.Add(new Clip("WaterDive_Loop", 0.8f, true).Key(0, deep).Key(0.4f, deep.Add(new Pose().Set(Hips, 6).Set(L("Foot"), -10).Set(R("Foot"), -10))).Key(0.8f, deep));
     }

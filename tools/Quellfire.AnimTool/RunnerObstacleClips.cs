@@ -125,17 +125,18 @@ public static class RunnerObstacleClips
 
     /// <summary>
     /// Follows a climb onto a thin wall's top at its last third: the origin already waits in the air past the far
-    /// face, so the body crouches on the top, springs off it and meets the origin airborne for the fall.
+    /// face, so the body crouches on the top and springs off it, carried on 0.9 m into the open air beyond (the
+    /// wall was found thin with nothing past it), and meets the origin airborne for the fall.
     /// </summary>
     private static ObstacleCarry ClimbVault(string name, bool mirror)
     {
         Pose M(Pose p) => mirror ? p.Mirror() : p;
         const float top = 1.5f;
-        var m = new ObstacleCarry(name, 0.8f, ClimbEnd, top, 0.001f);
+        var m = new ObstacleCarry(name, 0.8f, ClimbEnd, top, 0f).RunOut(0.2f, 0.68f, 0.9f);
         m.At(0, M(S.With(Poses.Squat(0.6f)).With(Poses.Reach(25, 70, 30, -60)).With(new Pose().Set(Spine, 40))), 0.12f, top + 0.55f);
         m.At(0.22f, M(S.With(Poses.Arms(30, -60, 30)).With(new Pose().Set(Spine, 25).Set(Head, -20)
-            .Set(L("UpLeg"), -30).Set(L("Leg"), 20).Set(R("UpLeg"), 20).Set(R("Leg"), 30).Set(R("Foot"), 35))), 0.35f, top + 0.9f);
-        m.At(0.45f, M(S.With(Poses.Tuck(0.6f)).With(Poses.ArmsUp(0.5f))), 0.6f, top + 0.95f);
+            .Set(L("UpLeg"), -30).Set(L("Leg"), 20).Set(R("UpLeg"), 20).Set(R("Leg"), 30).Set(R("Foot"), 35))), 0.4f, top + 0.9f);
+        m.At(0.45f, M(S.With(Poses.Tuck(0.6f)).With(Poses.ArmsUp(0.5f))), 1.05f, top + 0.95f);
         m.Along(0.8f, S.With(Poses.Tuck(0.3f)).With(Poses.ArmsUp(0.55f)));
         return m;
     }

@@ -101,12 +101,15 @@ public class RenderWorld : RuntimeSystem
         }
     }
 
-    /// <summary>The sun: <see cref="RenderSettings.sun"/> when enabled, else the brightest enabled directional light.</summary>
+    /// <summary>
+    /// The sun: <see cref="RenderSettings.sun"/> when enabled and one of this world's lights (the setting is shared by
+    /// every runtime, and another's sun must not light this one), else the brightest enabled directional light.
+    /// </summary>
     public Light? Sun
     {
         get
         {
-            if (RenderSettings.sun is { IsActiveAndEnabled: true } s) return s;
+            if (RenderSettings.sun is { IsActiveAndEnabled: true } s && _lights.Contains(s)) return s;
             Light? best = null;
             foreach (var l in _lights) if (l.kind == LightType.Directional && (best == null || l.intensity > best.intensity)) best = l;
             return best;

@@ -69,7 +69,8 @@ public sealed class LevelCheckpoints : Component
         {
             // Every run's start is a fair place to roam from, the last one included.
             int r = Runtime.Random.Range(0, levels.Count);
-            PlaceRunner(pc, levels[r].playerPosition);
+            // The camera starts behind him too: a roam that opens looking at his shoulder feels broken.
+            LookAlong(PlaceRunner(pc, levels[r].playerPosition));
         }
         else
         {
@@ -90,14 +91,17 @@ public sealed class LevelCheckpoints : Component
                 manager.money = rnd.Range((int)run.money.X, (int)run.money.Y);
                 manager.totalCheckPoint = run.checkpoints.Count;
             }
-            var cam = FindObjectOfType<PlayerCamera>();
-            if (cam != null)
-            {
-                cam.SetYawPitch(heading, 0f);
-                cam.Transform.Rotation = MathEx.Euler(0f, heading, 0f);
-            }
+            LookAlong(heading);
         }
         RemoveUnwanted();
+    }
+
+    private void LookAlong(float heading)
+    {
+        var cam = FindObjectOfType<PlayerCamera>();
+        if (cam == null) return;
+        cam.SetYawPitch(heading, 0f);
+        cam.Transform.Rotation = MathEx.Euler(0f, heading, 0f);
     }
 
     /// <summary>Numbers run <paramref name="i"/>'s markers 1, 2, 3… in hierarchy order and adds them to its list.</summary>

@@ -31,6 +31,7 @@ public sealed partial class PauseControl
         if (!pause || settingsPanel == null) return;
         settingsPanel.SetActive(true);
         Select(settingsBack);
+        Log.Info("PauseControl: settings panel open");
     }
 
     public void CloseSettings()

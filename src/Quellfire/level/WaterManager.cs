@@ -13,8 +13,9 @@ namespace Quellfire.Level;
 /// he is in the water, facing the other way, unhurt.
 /// Lifecycle: Start builds the safe spots from <see cref="paths"/>, finds the camera rig and registers with the
 /// runner's ground detector; every frame it steps the blank fade and watches <see cref="waterLevel"/> (armed
-/// above it, one <see cref="getUp"/> on the first frame below while the ground detector has him over water: a
-/// drop down a dry shaft passes the same height and is the fall manager's).
+/// above it, one <see cref="getUp"/> on the first frame below; on a level that also has a fall manager, only when
+/// the ground detector had him over water on the way down, since a drop down a dry shaft passes the same height
+/// and is the fall manager's).
 /// </summary>
 public sealed class WaterManager : Component
 {
@@ -35,6 +36,8 @@ public sealed class WaterManager : Component
 
     private float _alpha;
     private Func<bool>? _opaque;
+    private bool _wentInOverWater;
+    private FallManager? _fall;
 
     /// <summary>The blank's opacity as the fade last set it (also without a blank in the level).</summary>
     public float BlankAlpha => _alpha;
@@ -59,13 +62,20 @@ public sealed class WaterManager : Component
         _alpha = RunnerRecovery.StepFade(_alpha, fade, Time.UnscaledDeltaTime, blankFade);
         if (pc.Transform.Position.Y < waterLevel)
         {
-            if (waterOnce && (pc.groundD?.isInWater ?? true))
+            if (waterOnce && (_wentInOverWater || _fall == null))
             {
                 waterOnce = false;
                 StartRoutine(getUp());
             }
         }
-        else waterOnce = true;
+        else
+        {
+            waterOnce = true;
+            // Where the level also has dry drops, whether this one began over water is read on the way down:
+            // a dry shaft shows the detector its floor all the way, the sea shows it water.
+            var g = pc.groundD;
+            _wentInOverWater = g == null || (!g.isGrounded && (_wentInOverWater || g.isInWater));
+        }
     }
 
     /// <summary>The safe spot nearest to where the runner is now.</summary>
@@ -105,6 +115,7 @@ public sealed class WaterManager : Component
     private void Find()
     {
         pc ??= FindObjectOfType<PlayerController>();
+        _fall ??= FindObjectOfType<FallManager>();
         if (pc?.groundD != null) pc.groundD.waterManager = this;
     }
 }

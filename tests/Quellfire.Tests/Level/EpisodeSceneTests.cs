@@ -64,6 +64,10 @@ public class EpisodeSceneTests
         Assert.Empty(lm.checkpoints);
         Assert.Empty(yard.Rt.Scenes.FindObjectsOfType<Checkpoint>(includeInactive: true));
         Assert.False(lm.useTimer);
+        // He starts at one of the runs' starts, and the camera behind him.
+        var heading = yard.Rt.Scenes.FindObjectOfType<PlayerController>()!.Transform.EulerAngles.Y;
+        var cam = yard.Rt.Scenes.FindObjectOfType<Quellfire.Cameras.PlayerCamera>()!;
+        Assert.InRange(MathF.Abs(Quellfire.Platform.Scene.MathEx.DeltaAngle(cam.yaw, heading)), 0f, 1f);
     }
 
     // Each run played by its committed input, as a player would: the markers fall in order, inside the clock,

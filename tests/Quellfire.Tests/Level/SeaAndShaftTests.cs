@@ -132,3 +132,26 @@ public class ClothesWetnessTests
         Assert.Equal(0.8f * 0.2f, shirt.color.r, 3);
     }
 }
+
+public class HarbourRecoveryContentTests
+{
+    [Theory]
+    [InlineData("episode1")]
+    [InlineData("free")]
+    public void The_harbour_scenes_scream_splash_and_have_spots_round_the_shaft(string scene)
+    {
+        var yard = new Quellfire.Tests.Player.RunnerYard(floor: false);
+        yard.Rt.Scenes.LoadNow(scene);
+        yard.Tick(2);
+        var fall = yard.Rt.Scenes.FindObjectOfType<FallManager>()!;
+        var splash = yard.Rt.Scenes.FindObjectOfType<WaterSplash>()!;
+        Assert.Equal(3, fall.fallClips.Count(c => c != null));
+        Assert.NotNull(splash.clip);
+        Assert.NotNull(splash.spray);
+        Assert.NotNull(splash.source);
+        // The pump shaft's opening: every side has a spot within a few metres of its rim.
+        var centre = new Vector3(-85, 0, -89);
+        Assert.True(fall.spawnPoints.Count(p => Vector3.Distance(p, centre) < 8f) >= 4);
+        Assert.True(fall.fallLevel < -8f && fall.fallLevel > -45f, "the fall height lies between the sea's trigger and the shaft's floor");
+    }
+}

@@ -176,4 +176,28 @@ public class GroundMoveTests
         Assert.True(yard.TickUntil(() => pc.isGrounded && pc.doingNullParkour, 3f), "he never landed and ran on");
         Assert.True(pc.Transform.Position.Z > barAt.Z + 1f, $"he landed at z {pc.Transform.Position.Z}, not past the bar at {barAt.Z}");
     }
+
+    [Fact]
+    public void In_the_course_a_dive_into_the_pool_goes_under_and_he_is_put_back_on_the_side()
+    {
+        var yard = new RunnerYard(floor: false);
+        yard.Rt.Scenes.LoadNow("course");
+        var pc = yard.Rt.Scenes.FindObjectOfType<PlayerController>()!;
+        pc.Transform.Position = new Vector3(15f, 2.2f, 9.6f);
+        yard.Tick();
+        yard.Stick(0, 0.6f);
+        yard.Key(KeyCode.Space, true);
+        int pk = pc.ParkourLayer;
+        Assert.True(yard.TickUntil(() => pc.anim!.GetCurrentStateInfo(pk).IsName("WaterDive"), 3f), $"no water dive; the probe reads {pc.parkour!.ParkourState}");
+        yard.Key(KeyCode.Space, false);
+        yard.Stick(0, 0);
+        Assert.True(yard.TickUntil(() => pc.Transform.Position.Y < -0.6f, 3f), $"he never went under; he is at {pc.Transform.Position}");
+        Assert.Equal(1, yard.Rt.Scenes.FindObjectOfType<Quellfire.Level.WaterSplash>()!.Splashes);
+        Assert.True(yard.TickUntil(() => pc.Transform.Position.Y > -0.1f, 4f), "he was never fished out");
+        yard.Seconds(0.5f);
+        var at = pc.Transform.Position;
+        Assert.True(MathF.Abs(at.Y) < 0.1f && MathF.Abs(at.X - 17.3f) < 0.3f, $"he was put back at {at}, not on the pool side");
+        Assert.True(pc.characterController!.Enabled);
+        Assert.True(pc.doingNullParkour);
+    }
 }

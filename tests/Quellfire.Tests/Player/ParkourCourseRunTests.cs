@@ -45,11 +45,14 @@ public class ParkourCourseRunTests
         var after = yard.Runner.Position;
         Assert.True(Vector3.Dot(after - new Vector3(x, 0, z), Dir(yaw)) > past, $"sprint {sprint}: he ended at {after}, short of the obstacle's far side");
 
-        // Still running: the move must hand him back moving, not pinned against or inside the obstacle.
+        // Still running: the move must hand him back moving, not pinned against or inside the obstacle (a
+        // climb-vault first drops him off the wall's far side).
+        Assert.True(yard.TickUntil(() => yard.Pc.isGrounded, 1.5f), $"sprint {sprint}: he never came down after the move");
+        var down = yard.Runner.Position;
         yard.Seconds(0.6f);
         var later = yard.Runner.Position;
-        float on = Vector3.Dot(later - after, Dir(yaw));
-        Assert.True(on > 1f, $"sprint {sprint}: he ran on only {on:0.00} m after the move, from {after} to {later}");
+        float on = Vector3.Dot(later - down, Dir(yaw));
+        Assert.True(on > 1f, $"sprint {sprint}: he ran on only {on:0.00} m after the move, from {down} to {later}");
     }
 
     private static Vector3 Dir(float yaw) => new(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));

@@ -100,4 +100,24 @@ public class CullingTests
         r.Transform.Position = new Vector3(10, 0, 0);
         Assert.Equal(10f, r.bounds.center.X, 4);
     }
+
+    [Fact]
+    public void The_sun_named_by_another_runtime_does_not_light_this_one()
+    {
+        var other = new RenderFixture();
+        var theirs = other.Runtime.Scenes.Spawn("Their Sun").AddComponent<Light>();
+        theirs.kind = LightType.Directional;
+        var f = new RenderFixture();
+        var ours = f.Runtime.Scenes.Spawn("Our Sun").AddComponent<Light>();
+        ours.kind = LightType.Directional;
+        try
+        {
+            RenderSettings.sun = theirs;
+            Assert.Same(ours, f.World.Sun);
+            RenderSettings.sun = ours;
+            Assert.Same(ours, f.World.Sun);
+            Assert.Same(theirs, other.World.Sun);
+        }
+        finally { RenderSettings.sun = null; }
+    }
 }
