@@ -44,7 +44,9 @@ public sealed partial class PlayerCamera
         else if (!pc.isFalling && extra_pitch)
         {
             if (pitch < 20f) extra_pitch = false;
-            pitch -= 200f * dt;
+            // At 60 fps the last step takes it a few degrees under 20; a long frame (a hitch, a loading
+            // frame) must not swing it on up into the sky, so no step ends lower than that.
+            pitch = MathF.Max(pitch - 200f * dt, MathF.Min(pitch, 20f) - 200f / 60f);
         }
 
         if (Time.TimeSinceStart != 0f)

@@ -59,6 +59,8 @@ public sealed class WaterManager : Component
             Find();
             return;
         }
+        // The runner may start after this manager and only then have his ground detector.
+        if (pc.groundD != null && pc.groundD.waterManager == null) pc.groundD.waterManager = this;
         _alpha = RunnerRecovery.StepFade(_alpha, fade, Time.UnscaledDeltaTime, blankFade);
         if (pc.Transform.Position.Y < waterLevel)
         {

@@ -35,6 +35,27 @@ public class PlayerCameraFramingTests
         Assert.Equal(p, f.Camera.pitch, 3);
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    public void A_long_frame_unwinding_the_air_tilt_does_not_swing_the_camera_up(float dt)
+    {
+        var f = new CameraRigFixture();
+        f.Probe.EveryLine = 1f;
+        f.Runner.isGrounded = false;
+        f.Runner.isFalling = true;
+        f.Tick();
+        f.Camera.SetYawPitch(0f, 60f);
+        f.Tick();
+        f.Probe.EveryLine = null;
+        f.Runner.isFalling = false;
+        f.Runner.isGrounded = true;
+        for (int i = 0; i < 20 && f.Camera.extra_pitch; i++) f.Tick(dt);
+        Assert.False(f.Camera.extra_pitch);
+        // No lower than a 60 fps unwind can end: the step that crosses 20 and the one after it.
+        Assert.InRange(f.Camera.pitch, 20f - 2f * 200f / 60f - 0.01f, 20f);
+    }
+
     [Fact]
     public void No_tilt_while_grounded_or_on_a_zipline_even_against_a_wall()
     {

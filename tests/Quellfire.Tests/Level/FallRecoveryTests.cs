@@ -140,4 +140,19 @@ public class FallRecoveryTests
         Assert.Equal(100, pc.health);
         Assert.False(pc.isDead);
     }
+
+    [Fact]
+    public void A_water_manager_that_started_before_the_runner_still_takes_him_out_of_the_water()
+    {
+        var ly = Level();
+        var pc = ly.Yard.Pc;
+        var detector = pc.groundD!;
+        pc.groundD = null;                               // as if the runner had not started yet
+        var wm = ly.Rt.Scenes.Spawn("Water").AddComponent<WaterManager>();
+        wm.paths.Add(Quay);
+        ly.Yard.Tick(2);
+        pc.groundD = detector;
+        ly.Yard.Tick(2);
+        Assert.Same(wm, detector.waterManager);
+    }
 }
