@@ -18,12 +18,14 @@ public static class RenderBench
     /// <summary>The renderer's switches by name, each set on (true) or off; the bench times them, --switch-off sets one.</summary>
     public static (string Name, Action<bool> Set)[] Switches(RaylibRenderer renderer) => new (string Name, Action<bool> Set)[]
     {
+        ("instancing", v => renderer.UseInstancing = v),
         ("depth pre-pass", v => renderer.DepthPrepass = v),
         ("lean lit programs", v => renderer.LeanLitPrograms = v),
         ("flush every 40 draws", v => renderer.FlushEveryDraws = v ? 40 : 0),
         ("reuse unchanged shadow map", v => renderer.ReuseShadowMap = v),
         ("blend mipmap levels", v => renderer.BlendMipmaps = v),
         ("lamps per draw", v => renderer.LampsPerDraw = v),
+        ("small meshes skip the pre-pass", v => renderer.PrepassMinViewShare = v ? 0.08f : 0f),
     };
 
     /// <summary>

@@ -39,6 +39,13 @@ public struct Bounds
         return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
+    /// <summary>Whether any point of the box lies closer than <paramref name="radius"/> to <paramref name="point"/>.</summary>
+    public bool IntersectsSphere(Vector3 point, float radius)
+    {
+        var d = Vector3.Max(Vector3.Abs(point - center) - extents, Vector3.Zero);
+        return d.LengthSquared() < radius * radius;
+    }
+
     /// <summary>The box around this one after a (row-vector) transform: centre moved, half sizes through |M|.</summary>
     public Bounds Transformed(in Matrix4x4 m)
     {

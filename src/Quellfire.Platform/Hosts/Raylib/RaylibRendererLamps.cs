@@ -19,14 +19,10 @@ public sealed partial class RaylibRenderer
         if (_fLampCount == 0) return 0;
         if (!LampsPerDraw) return (1 << _fLampCount) - 1;
         int mask = 0;
-        var c = b.center; var e = b.extents;
         for (int i = 0; i < _fLampCount; i++)
         {
             var p = _lampPos[i];
-            float dx = MathF.Max(MathF.Abs(p.X - c.X) - e.X, 0f);
-            float dy = MathF.Max(MathF.Abs(p.Y - c.Y) - e.Y, 0f);
-            float dz = MathF.Max(MathF.Abs(p.Z - c.Z) - e.Z, 0f);
-            if (dx * dx + dy * dy + dz * dz < p.W * p.W) mask |= 1 << i;
+            if (b.IntersectsSphere(new Vector3(p.X, p.Y, p.Z), p.W)) mask |= 1 << i;
         }
         return mask;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Quellfire.Platform.Rendering;
+using Quellfire.Platform.Scene;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using QCamera = Quellfire.Platform.Rendering.Camera;
@@ -63,7 +64,7 @@ public sealed partial class RaylibRenderer
             }
         }
         Array.Sort(_keys, _items, 0, n);
-        DrawOpaqueRuns(n);
+        DrawOpaqueRuns(n, cam);
         PhaseEnd(1);
         SortOthersBackToFront();
         int solid = 0;
@@ -88,8 +89,26 @@ public sealed partial class RaylibRenderer
     /// </summary>
     public bool DepthPrepass { get; set; } = true;
 
-    private void DrawOpaqueDepth(int n)
+    /// <summary>
+    /// Meshes that cover less than this share of the view's height skip the depth pre-pass: hiding a few pixels
+    /// does not repay sending their triangles twice. 0 lays every opaque mesh's depth down first.
+    /// </summary>
+    public float PrepassMinViewShare { get; set; } = 0.08f;
+
+    private float _prepassReach; // bounds radius over distance that meets PrepassMinViewShare
+
+    private bool InPrepass(in DrawItem it)
     {
+        if (PrepassMinViewShare <= 0f) return true;
+        var b = it.Renderer.bounds;
+        float r = b.extents.Length();
+        float d2 = Vector3.DistanceSquared(b.center, _eye);
+        return d2 <= r * r || r * r >= _prepassReach * _prepassReach * d2;
+    }
+
+    private void DrawOpaqueDepth(int n, QCamera cam)
+    {
+        _prepassReach = cam.orthographic ? 0f : PrepassMinViewShare * MathF.Tan(cam.fieldOfView * 0.5f * MathEx.Deg2Rad);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
         int i = 0;
@@ -101,18 +120,25 @@ public sealed partial class RaylibRenderer
             if (count == 1 || !UseInstancing)
                 for (int k = i; k < j; k++)
                 {
+                    if (!InPrepass(_items[k])) continue;
                     RL.DrawMesh(_items[k].Part, _depth.Material, Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld));
                     _drawCallsThisFrame++;
                     MaybeFlush();
                 }
             else
             {
+                // The instanced lit draw computes each instance's depth exactly as this one does, so a subset is fine.
                 if (_instanceBuf.Length < count) Array.Resize(ref _instanceBuf, Math.Max(count, _instanceBuf.Length * 2));
-                for (int k = 0; k < count; k++) _instanceBuf[k] = Matrix4x4.Transpose(_items[i + k].Renderer.Transform.LocalToWorld);
-                RL.DrawMeshInstanced(_items[i].Part, _depthInstanced.Material, _instanceBuf, count);
-                ForgetInstanceAttributes(_items[i].Part);
-                _drawCallsThisFrame++;
-                MaybeFlush();
+                int m = 0;
+                for (int k = i; k < j; k++)
+                    if (InPrepass(_items[k])) _instanceBuf[m++] = Matrix4x4.Transpose(_items[k].Renderer.Transform.LocalToWorld);
+                if (m > 0)
+                {
+                    RL.DrawMeshInstanced(_items[i].Part, _depthInstanced.Material, _instanceBuf, m);
+                    ForgetInstanceAttributes(_items[i].Part);
+                    _drawCallsThisFrame++;
+                    MaybeFlush();
+                }
             }
             i = j;
         }
@@ -136,9 +162,9 @@ public sealed partial class RaylibRenderer
         RaylibRenderGl.Flush();
     }
 
-    private void DrawOpaqueRuns(int n)
+    private void DrawOpaqueRuns(int n, QCamera cam)
     {
-        if (DepthPrepass) DrawOpaqueDepth(n);
+        if (DepthPrepass) DrawOpaqueDepth(n, cam);
         int i = 0;
         while (i < n)
         {

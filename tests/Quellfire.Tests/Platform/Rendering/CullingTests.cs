@@ -120,4 +120,19 @@ public class CullingTests
         }
         finally { RenderSettings.sun = null; }
     }
+
+    // Which lamps light a mesh: a lamp's reach must come into the box itself, not just near its corner.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0.1f, true)]    // inside
+    [InlineData(3f, 0f, 0f, 2.1f, true)]    // off a face, reaching it
+    [InlineData(3f, 0f, 0f, 1.9f, false)]   // off a face, short of it
+    [InlineData(2f, 2f, 0f, 1.5f, true)]    // off an edge: 1.41 away
+    [InlineData(2f, 2f, 0f, 1.3f, false)]
+    [InlineData(2f, 2f, 2f, 1.8f, true)]    // off a corner: 1.73 away
+    [InlineData(2f, 2f, 2f, 1.6f, false)]   // within reach of each face's plane, not of the corner
+    public void BoxMeetsASphereOnlyWhereItsNearestPointIsInReach(float x, float y, float z, float radius, bool meets)
+    {
+        var box = new Bounds(Vector3.Zero, new Vector3(2, 2, 2));
+        Assert.Equal(meets, box.IntersectsSphere(new Vector3(x, y, z), radius));
+    }
 }
