@@ -27,7 +27,8 @@ public sealed class TimePicker : Component
 
     public override void Start()
     {
-        var theme = ExtendedPrefs.GetColor(PrefKeys.Color);
+        // Until a theme is picked the stored colour is fully transparent: the HUD's default stands in for it.
+        var theme = LevelManager.ThemeOrDefault(ExtendedPrefs.GetColor(PrefKeys.Color));
         mat ??= GetComponent<MeshRenderer>();
         if (mat != null) mat.color = theme;
         if (insParticle != null)

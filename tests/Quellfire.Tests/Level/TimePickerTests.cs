@@ -6,6 +6,22 @@ namespace Quellfire.Tests.Level;
 
 public class TimePickerTests
 {
+    [Fact]
+    public void The_committed_pickup_shows_the_default_theme_until_one_is_picked_and_keeps_its_burst_for_the_take()
+    {
+        var ly = new LevelYard();
+        ly.Run(new Vector3(0, 0, 0), 0, new Vector3(0, 0, 10));
+        ly.Start();
+        var o = ly.Rt.Instantiate("time-bonus", new Vector3(30, 1.3f, 30), Quaternion.Identity, null)!;
+        ly.Yard.Tick();
+        var tp = o.GetComponent<TimePicker>()!;
+        Assert.NotNull(tp.mat);
+        Assert.Equal(LevelManager.DefaultTheme, tp.mat!.color);   // no stored theme reads as transparent black
+        Assert.NotNull(tp.insParticle);
+        Assert.False(tp.insParticle!.SceneObject.ActiveSelf);
+        Assert.Equal(LevelManager.DefaultTheme, tp.insParticle.startColor);
+    }
+
     [Theory]
     [InlineData(1.9f, true)]
     [InlineData(2.0f, false)]   // exactly at the radius is still outside
