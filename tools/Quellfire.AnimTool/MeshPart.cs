@@ -15,6 +15,9 @@ public sealed class MeshPart
     private readonly List<int> _idx = new();
     private readonly List<string> _bones = new();
     private readonly List<(string Name, Dictionary<int, Vector3> Deltas)> _shapes = new();
+    // Outward normals pinned by the shape that made the vertex (ellipsoid poles and curvature, flat caps and box
+    // faces); every other vertex gets the average of its triangles, so tubes shade round across their facets.
+    private readonly Dictionary<int, Vector3> _pinned = new();
 
     public MeshPart(string name, string color) { Name = name; Color = color; }
 
@@ -40,6 +43,36 @@ public sealed class MeshPart
         for (int i = 0; i < top.Length; i++) { j[i] = BoneIndex(top[i].Bone); w[i] = top[i].Weight / sum; }
         _pos.Add(p);
         _skin.Add((j, w));
+        return _pos.Count - 1;
+    }
+
+    /// <summary>Gives a vertex its own outward normal instead of the average of its triangles.</summary>
+    public void Pin(int v, Vector3 outward) => _pinned[v] = Vector3.Normalize(outward);
+
+    /// <summary>Moves a vertex in the rest pose, dropping any pinned normal since the surface around it changed.</summary>
+    public void Move(int v, Vector3 delta) { _pos[v] += delta; _pinned.Remove(v); }
+
+    /// <summary>Re-skins a vertex; weights are normalised and the heaviest four kept, as in <see cref="Vertex"/>.</summary>
+    public void Reweight(int v, params (string Bone, float Weight)[] weights)
+    {
+        var top = weights.Where(w => w.Weight > 0).OrderByDescending(w => w.Weight).Take(4).ToArray();
+        float sum = top.Sum(w => w.Weight);
+        var j = new int[4]; var w = new float[4];
+        for (int i = 0; i < top.Length; i++) { j[i] = BoneIndex(top[i].Bone); w[i] = top[i].Weight / sum; }
+        _skin[v] = (j, w);
+    }
+
+    /// <summary>The bones and weights skinning a vertex, by name.</summary>
+    public (string Bone, float Weight)[] Weights(int v)
+    {
+        var (j, w) = _skin[v];
+        return Enumerable.Range(0, 4).Where(i => w[i] > 0).Select(i => (_bones[j[i]], w[i])).ToArray();
+    }
+
+    private int CopyVertex(int v)
+    {
+        _pos.Add(_pos[v]);
+        _skin.Add(((int[])_skin[v].J.Clone(), (float[])_skin[v].W.Clone()));
         return _pos.Count - 1;
     }
 
@@ -106,9 +139,17 @@ public sealed class MeshPart
         return rings;
     }
 
-    private void Cap(int[] ring, Vector3 centre, string bone, bool reverse)
+    /// <summary>
+    /// Closes a tube end with a fan on its own copy of the end ring, so the rim is a crisp edge (a cuff, a hem)
+    /// instead of the tube's side shading smeared over the end.
+    /// </summary>
+    private void Cap(int[] tubeRing, Vector3 centre, string bone, bool reverse)
     {
+        var ring = tubeRing.Select(CopyVertex).ToArray();
+        var rim = ring.Aggregate(Vector3.Zero, (acc, v) => acc + _pos[v]) / ring.Length;
+        var outward = centre - rim;
         int c = Vertex(centre, (bone, 1f));
+        if (outward.LengthSquared() > 1e-10f) foreach (var v in ring.Append(c)) Pin(v, outward);
         for (int i = 0; i < ring.Length; i++)
         {
             int a = ring[i], b = ring[(i + 1) % ring.Length];
@@ -120,7 +161,7 @@ public sealed class MeshPart
     public void Quad(int a, int b, int c, int d) { Tri(a, b, c); Tri(a, c, d); }
 
     /// <summary>An ellipsoid, or the part of it between two latitudes (0 top … 1 bottom), rigid on one bone or weighted.</summary>
-    public List<int[]> Ellipsoid(Vector3 centre, Vector3 radii, int sides, int bands, (string, float)[] weights, float from = 0f, float to = 1f, Quaternion? turn = null)
+    public List<int[]> Ellipsoid(Vector3 centre, Vector3 radii, int sides, int bands, (string, float)[] weights, float from = 0f, float to = 1f, Quaternion? turn = null, bool pinNormals = true)
     {
         int first = TriangleCount;
         var q = turn ?? Quaternion.Identity;
@@ -134,6 +175,10 @@ public sealed class MeshPart
                 float lon = i * MathF.Tau / sides;
                 var local = new Vector3(MathF.Sin(lat) * MathF.Sin(lon) * radii.X, MathF.Cos(lat) * radii.Y, MathF.Sin(lat) * MathF.Cos(lon) * radii.Z);
                 row[i] = Vertex(centre + Vector3.Transform(local, q), weights);
+                // The true surface normal: averaging would pinch at the poles, where a whole row shares one point.
+                bool pole = MathF.Sin(lat) < 1e-4f;
+                if (pinNormals || pole)
+                    Pin(row[i], Vector3.Transform(new Vector3(local.X / (radii.X * radii.X), local.Y / (radii.Y * radii.Y), local.Z / (radii.Z * radii.Z)), q));
             }
             rows.Add(row);
         }
@@ -144,17 +189,23 @@ public sealed class MeshPart
         return rows;
     }
 
+    /// <summary>A box with hard edges: each face has its own four corners and flat normal.</summary>
     public void Box(Vector3 min, Vector3 max, params (string, float)[] weights)
     {
         int first = TriangleCount;
-        var v = new int[8];
-        for (int i = 0; i < 8; i++)
-            v[i] = Vertex(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), weights);
-        Quad(v[0], v[1], v[3], v[2]); Quad(v[4], v[6], v[7], v[5]); Quad(v[0], v[4], v[5], v[1]);
-        Quad(v[2], v[3], v[7], v[6]); Quad(v[0], v[2], v[6], v[4]); Quad(v[1], v[5], v[7], v[3]);
+        Vector3 Corner(int i) => new((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
         var mid = (min + max) / 2f;
+        foreach (var f in BoxFaces)
+        {
+            var v = f.Select(i => Vertex(Corner(i), weights)).ToArray();
+            var centre = (Corner(f[0]) + Corner(f[2])) / 2f;
+            foreach (int i in v) Pin(i, centre - mid);
+            Quad(v[0], v[1], v[2], v[3]);
+        }
         OrientOutward(first, _ => mid);
     }
+
+    private static readonly int[][] BoxFaces = { new[] { 0, 1, 3, 2 }, new[] { 4, 6, 7, 5 }, new[] { 0, 4, 5, 1 }, new[] { 2, 3, 7, 6 }, new[] { 0, 2, 6, 4 }, new[] { 1, 5, 7, 3 } };
 
     private static Vector3 NearestOnChain((Vector3 P, string Bone, float Rx, float Rz)[] pts, Vector3 p)
     {
@@ -181,6 +232,8 @@ public sealed class MeshPart
             n[_idx[t]] += fn; n[_idx[t + 1]] += fn; n[_idx[t + 2]] += fn;
         }
         for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 1e-12f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        // Pinned normals are outward already; store them inward like the rest, ToJson flips them all.
+        foreach (var (v, outward) in _pinned) n[v] = -outward;
         return n;
     }
 
