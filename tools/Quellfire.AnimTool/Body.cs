@@ -128,6 +128,7 @@ public static class Body
     }
 
     private const string ShirtFrontBone = P + "ShirtFront", ShirtBackBone = P + "ShirtBack";
+    private const float FlapShare = 0.12f;
 
     private static (Vector3, string, float, float)[] TorsoChain(float k) => new[]
     {
@@ -137,22 +138,26 @@ public static class Body
         (M(Spine1), Spine1, 0.152f * k, 0.1f * k),
         (M(Spine2), Spine2, 0.168f * k, 0.106f * k),
         // Square shoulders with a sloping line up to the neck read as an athletic build from behind.
-        (M(Spine2) + new Vector3(0, 0.07f, -0.004f), Spine2, 0.17f * k, 0.1f * k),
-        (M(Spine2) + new Vector3(0, 0.115f, -0.008f), Spine2, 0.115f * k, 0.078f * k),
+        // Rings up here stay centred: a tilted ring on so short a step folds the surface in at the collar.
+        (M(Spine2) + new Vector3(0, 0.07f, 0), Spine2, 0.17f * k, 0.1f * k),
+        (M(Spine2) + new Vector3(0, 0.115f, 0), Spine2, 0.115f * k, 0.078f * k),
         (M(Neck) + new Vector3(0, 0.02f, 0), Neck, 0.06f * k, 0.055f * k),
     };
 
     /// <summary>The shirt over the torso, its hem dropped low enough to stay over the trousers' waist when he bends.</summary>
     private static (Vector3, string, float, float)[] ShirtChain(float k)
     {
-        var chain = TorsoChain(k);
+        var chain = TorsoChain(k).ToList();
         chain[0] = (M(Hips) + new Vector3(0, -0.085f, -0.008f), Hips, 0.176f * k, 0.132f * k);
-        return chain;
+        // Round the hips rather than straight up to the waist, so the trousers' seat stays inside at every angle.
+        chain.Insert(1, (M(Hips) + new Vector3(0, -0.01f, -0.006f), Hips, 0.175f * k, 0.13f * k));
+        return chain.ToArray();
     }
 
     /// <summary>
-    /// The shirt's lower rings hang from the front and back flap bones, so the hem sways with the chest while its
-    /// sides stay on the hips; the back keeps most of its weight on the hips so it never lifts off the seat.
+    /// The shirt's lower rings lean a little on the front and back flap bones, so the hem follows the chest as he
+    /// twists and bends while staying on the hips. The flap bones hang off the spine above the hem, so a heavier
+    /// share would swing the front hem into his belly and lift the back off his seat when he bends forward.
     /// </summary>
     private static void Hem(MeshPart shirt, List<int[]> rings)
     {
@@ -164,7 +169,7 @@ public static class Body
                 if (p.Y >= waist) continue;
                 float low = Math.Clamp((waist - p.Y) / (waist - (M(Hips).Y - 0.085f)), 0f, 1f);
                 float facing = p.Z / MathF.Sqrt(p.X * p.X + p.Z * p.Z + 1e-6f);
-                float front = MathF.Max(0f, facing) * 0.5f * low, back = MathF.Max(0f, -facing) * 0.3f * low;
+                float front = MathF.Max(0f, facing) * FlapShare * low, back = MathF.Max(0f, -facing) * FlapShare * low;
                 var w = shirt.Weights(v).Select(b => (b.Bone, b.Weight * (1f - front - back))).ToList();
                 if (front > 0) w.Add((ShirtFrontBone, front));
                 if (back > 0) w.Add((ShirtBackBone, back));
@@ -177,7 +182,7 @@ public static class Body
         var hair = new MeshPart("Hair", s.Hair);
         var c = M(Head) + new Vector3(0, 0.102f, 0.002f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.38f);
-        var rows = hair.Ellipsoid(c, new Vector3(0.108f, 0.13f, 0.12f), 20, 8, new[] { (Head, 1f) }, 0f, 0.46f, turn, pinNormals: false);
+        var rows = hair.Ellipsoid(c, new Vector3(0.108f, 0.13f, 0.12f), 20, 8, new[] { (Head, 1f) }, 0f, 0.46f, turn);
         // Soft swept tufts on the crown and fuller hair at the back: volume without a helmet's perfect curve.
         for (int r = 1; r < rows.Count - 1; r++)
             for (int i = 0; i < rows[r].Length; i++)
@@ -204,9 +209,9 @@ public static class Body
             var a = M(foot); var t = M(toe);
             Vector3 At(float z, float y) => new(a.X, y, z);
             shoes.Tube(new[] { (At(a.Z - 0.085f, 0.05f), foot, 0.026f, 0.026f), (At(a.Z - 0.06f, 0.06f), foot, 0.044f, 0.046f), (At(a.Z + 0.03f, 0.058f), foot, 0.05f, 0.04f),
-                (At(t.Z, 0.042f), toe, 0.05f, 0.026f), (At(t.Z + 0.06f, 0.036f), toe, 0.04f, 0.016f), (At(t.Z + 0.08f, 0.036f), toe, 0.018f, 0.008f) }, 12, 1, Vector3.UnitX);
+                (At(t.Z, 0.042f), toe, 0.05f, 0.026f), (At(t.Z + 0.06f, 0.036f), toe, 0.04f, 0.016f), (At(t.Z + 0.08f, 0.036f), toe, 0.018f, 0.008f) }, 12, 1, Vector3.UnitX, roundEnds: true);
             soles.Tube(new[] { (At(a.Z - 0.088f, 0.014f), foot, 0.03f, 0.012f), (At(a.Z - 0.07f, 0.014f), foot, 0.048f, 0.014f), (At(a.Z + 0.03f, 0.014f), foot, 0.054f, 0.014f),
-                (At(t.Z, 0.014f), toe, 0.055f, 0.014f), (At(t.Z + 0.065f, 0.016f), toe, 0.044f, 0.013f), (At(t.Z + 0.088f, 0.018f), toe, 0.02f, 0.01f) }, 10, 1, Vector3.UnitX);
+                (At(t.Z, 0.014f), toe, 0.055f, 0.014f), (At(t.Z + 0.065f, 0.016f), toe, 0.044f, 0.013f), (At(t.Z + 0.088f, 0.018f), toe, 0.02f, 0.01f) }, 10, 1, Vector3.UnitX, roundEnds: true);
         }
         return shoes;
     }

@@ -94,10 +94,11 @@ public sealed class MeshPart
     /// A closed tube through control points, each with the bone that owns the segment starting there and the
     /// tube's half widths (sideways, front-back). Rings near a joint share its two bones half and half.
     /// </summary>
-    public List<int[]> Tube((Vector3 P, string Bone, float Rx, float Rz)[] pts, int sides, int ringsPerSegment, Vector3 side, bool capStart = true, bool capEnd = true)
+    public List<int[]> Tube((Vector3 P, string Bone, float Rx, float Rz)[] pts, int sides, int ringsPerSegment, Vector3 side, bool capStart = true, bool capEnd = true, bool roundEnds = false)
     {
         int first = TriangleCount;
         var rings = new List<int[]>();
+        Vector3? last = null;
         for (int k = 0; k < pts.Length - 1; k++)
         {
             int count = k == pts.Length - 2 ? ringsPerSegment + 1 : ringsPerSegment;
@@ -110,8 +111,17 @@ public sealed class MeshPart
                 var dir = Vector3.Normalize(b.P - a.P);
                 var u = Vector3.Normalize(side - dir * Vector3.Dot(side, dir));
                 var v = Vector3.Cross(dir, u);
-                if (Vector3.Dot(v, Vector3.UnitZ) < 0 && MathF.Abs(dir.Y) > 0.5f) v = -v;
-                if (Vector3.Dot(v, Vector3.UnitY) < 0 && MathF.Abs(dir.Y) <= 0.5f) v = -v;
+                if (last is { } before)
+                {
+                    // Follow the previous ring round a bend (a headband's arc), or the tube twists into a bow tie.
+                    if (Vector3.Dot(v, before) < 0) v = -v;
+                }
+                else
+                {
+                    if (Vector3.Dot(v, Vector3.UnitZ) < 0 && MathF.Abs(dir.Y) > 0.5f) v = -v;
+                    if (Vector3.Dot(v, Vector3.UnitY) < 0 && MathF.Abs(dir.Y) <= 0.5f) v = -v;
+                }
+                last = v;
                 var w = new List<(string, float)>();
                 string own = a.Bone;
                 if (s < 0.3f && k > 0) { float t = 0.5f * (1 - s / 0.3f); w.Add((pts[k - 1].Bone, t)); w.Add((own, 1 - t)); }
@@ -133,23 +143,24 @@ public sealed class MeshPart
                 int i2 = (i + 1) % sides;
                 Quad(rings[r][i], rings[r][i2], rings[r + 1][i2], rings[r + 1][i]);
             }
-        if (capStart) Cap(rings[0], pts[0].P - Vector3.Normalize(pts[1].P - pts[0].P) * 0.01f, pts[0].Bone, reverse: true);
-        if (capEnd) Cap(rings[^1], pts[^1].P + Vector3.Normalize(pts[^1].P - pts[^2].P) * 0.01f, pts[^1].Bone, reverse: false);
+        if (capStart) Cap(rings[0], pts[0].P - Vector3.Normalize(pts[1].P - pts[0].P) * 0.01f, pts[0].Bone, reverse: true, !roundEnds);
+        if (capEnd) Cap(rings[^1], pts[^1].P + Vector3.Normalize(pts[^1].P - pts[^2].P) * 0.01f, pts[^1].Bone, reverse: false, !roundEnds);
         OrientOutward(first, p => NearestOnChain(pts, p));
         return rings;
     }
 
     /// <summary>
-    /// Closes a tube end with a fan on its own copy of the end ring, so the rim is a crisp edge (a cuff, a hem)
-    /// instead of the tube's side shading smeared over the end.
+    /// Closes a tube end with a fan. A crease puts the fan on its own copy of the end ring, so the rim is a crisp
+    /// edge (a cuff, a hem) instead of the tube's side shading smeared over the end; without one the end shades
+    /// round into the side, for ends that taper to a tip (a shoe's heel and toe).
     /// </summary>
-    private void Cap(int[] tubeRing, Vector3 centre, string bone, bool reverse)
+    private void Cap(int[] tubeRing, Vector3 centre, string bone, bool reverse, bool crease)
     {
-        var ring = tubeRing.Select(CopyVertex).ToArray();
+        var ring = crease ? tubeRing.Select(CopyVertex).ToArray() : tubeRing;
         var rim = ring.Aggregate(Vector3.Zero, (acc, v) => acc + _pos[v]) / ring.Length;
         var outward = centre - rim;
         int c = Vertex(centre, (bone, 1f));
-        if (outward.LengthSquared() > 1e-10f) foreach (var v in ring.Append(c)) Pin(v, outward);
+        if (crease && outward.LengthSquared() > 1e-10f) foreach (var v in ring.Append(c)) Pin(v, outward);
         for (int i = 0; i < ring.Length; i++)
         {
             int a = ring[i], b = ring[(i + 1) % ring.Length];
@@ -161,7 +172,7 @@ public sealed class MeshPart
     public void Quad(int a, int b, int c, int d) { Tri(a, b, c); Tri(a, c, d); }
 
     /// <summary>An ellipsoid, or the part of it between two latitudes (0 top … 1 bottom), rigid on one bone or weighted.</summary>
-    public List<int[]> Ellipsoid(Vector3 centre, Vector3 radii, int sides, int bands, (string, float)[] weights, float from = 0f, float to = 1f, Quaternion? turn = null, bool pinNormals = true)
+    public List<int[]> Ellipsoid(Vector3 centre, Vector3 radii, int sides, int bands, (string, float)[] weights, float from = 0f, float to = 1f, Quaternion? turn = null)
     {
         int first = TriangleCount;
         var q = turn ?? Quaternion.Identity;
@@ -175,9 +186,9 @@ public sealed class MeshPart
                 float lon = i * MathF.Tau / sides;
                 var local = new Vector3(MathF.Sin(lat) * MathF.Sin(lon) * radii.X, MathF.Cos(lat) * radii.Y, MathF.Sin(lat) * MathF.Cos(lon) * radii.Z);
                 row[i] = Vertex(centre + Vector3.Transform(local, q), weights);
-                // The true surface normal: averaging would pinch at the poles, where a whole row shares one point.
-                bool pole = MathF.Sin(lat) < 1e-4f;
-                if (pinNormals || pole)
+                // Averaging shades the rest round; at a pole a whole row shares one point and would pinch, so it
+                // gets the true surface normal.
+                if (MathF.Sin(lat) < 1e-4f)
                     Pin(row[i], Vector3.Transform(new Vector3(local.X / (radii.X * radii.X), local.Y / (radii.Y * radii.Y), local.Z / (radii.Z * radii.Z)), q));
             }
             rows.Add(row);
