@@ -129,6 +129,7 @@ public static class Body
 
     private const string ShirtFrontBone = P + "ShirtFront", ShirtBackBone = P + "ShirtBack";
     private const float FlapShare = 0.12f;
+    private static readonly Vector3 FaceRadii = new(0.094f, 0.114f, 0.104f);
 
     private static (Vector3, string, float, float)[] TorsoChain(float k) => new[]
     {
@@ -177,23 +178,40 @@ public static class Body
             }
     }
 
+    /// <summary>
+    /// A shell over the skull whose hairline drops from the forehead to the nape, full on the crown with soft
+    /// swept tufts and hugging the head at its edge, so it reads as cut hair rather than a bowl sat on top.
+    /// </summary>
     private static MeshPart Hair(BodyStyle s)
     {
         var hair = new MeshPart("Hair", s.Hair);
-        var c = M(Head) + new Vector3(0, 0.102f, 0.002f);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.38f);
-        var rows = hair.Ellipsoid(c, new Vector3(0.108f, 0.13f, 0.12f), 20, 8, new[] { (Head, 1f) }, 0f, 0.46f, turn);
-        // Soft swept tufts on the crown and fuller hair at the back: volume without a helmet's perfect curve.
-        for (int r = 1; r < rows.Count - 1; r++)
-            for (int i = 0; i < rows[r].Length; i++)
+        var c = M(Head) + new Vector3(0, 0.1f, 0.012f);
+        var crown = new Vector3(0.108f, 0.13f, 0.118f);
+        var skull = FaceRadii * 1.03f;
+        const int sides = 20, bands = 9;
+        int first = hair.TriangleCount;
+        var rows = new int[bands + 1][];
+        for (int b = 0; b <= bands; b++)
+        {
+            rows[b] = new int[sides];
+            float along = b / (float)bands;
+            for (int i = 0; i < sides; i++)
             {
-                int v = rows[r][i];
-                var d = hair.Position(v) - c;
-                float lon = i * MathF.Tau / rows[r].Length, along = r / (float)(rows.Count - 1);
-                float tuft = 0.5f + 0.5f * MathF.Sin(lon * 7f + along * 4f);
-                float backFull = MathF.Max(0f, -d.Z / 0.12f);
-                hair.Move(v, Vector3.Normalize(d) * (0.008f * tuft * MathF.Sin(along * MathF.PI) + 0.01f * backFull * along));
+                float lon = i * MathF.Tau / sides;
+                // Hairline: high over the forehead, above the ears at the sides, down to the nape at the back.
+                float lat = MathF.PI * along * (0.53f - 0.17f * MathF.Cos(lon));
+                float edge = along * along * along;
+                var radii = Vector3.Lerp(crown, skull, edge);
+                float tuft = 1f + 0.07f * MathF.Sin(along * MathF.PI) * (0.5f + 0.5f * MathF.Sin(lon * 7f + along * 5f));
+                var dir = new Vector3(MathF.Sin(lat) * MathF.Sin(lon), MathF.Cos(lat), MathF.Sin(lat) * MathF.Cos(lon));
+                rows[b][i] = hair.Vertex(c + dir * radii * tuft, (Head, 1f));
+                if (b == 0) hair.Pin(rows[b][i], Vector3.UnitY);
             }
+        }
+        for (int b = 0; b < bands; b++)
+            for (int i = 0; i < sides; i++)
+                hair.Quad(rows[b][i], rows[b][(i + 1) % sides], rows[b + 1][(i + 1) % sides], rows[b + 1][i]);
+        hair.OrientOutward(first, _ => c);
         return hair;
     }
 
@@ -220,7 +238,7 @@ public static class Body
     {
         var face = new MeshPart("Face", s.Skin);
         var c = M(Head) + new Vector3(0, 0.1f, 0.012f);
-        var radii = new Vector3(0.094f, 0.114f, 0.104f);
+        var radii = FaceRadii;
         var rows = face.Ellipsoid(c, radii, 16, 12, new[] { (Head, 1f) });
         int sing = face.Shape("sing"), lids = face.Shape("eyelids"), open = face.Shape("open");
         var mouth = c + new Vector3(0, -0.06f, radii.Z * 0.9f);
