@@ -28,13 +28,14 @@ public static class Body
             skin.Ellipsoid(M(B("Hand")) + new Vector3(0.075f * sx, -0.005f, 0), new Vector3(0.08f, 0.022f, 0.045f), 8, 5, new[] { (B("Hand"), 1f) });
             skin.Ellipsoid(M(B("Hand")) + new Vector3(0.035f * sx, -0.01f, 0.045f), new Vector3(0.03f, 0.014f, 0.014f), 6, 3, new[] { (B("Hand"), 1f) });
         }
-        // The neck flares into the shoulders at its base and tucks in under the jaw.
+        // The neck flares into the shoulders at its base and tucks in under the jaw. Ends buried in the head, the
+        // hips or the shirt stay open: nobody sees them, and every vertex is skinned every frame.
         skin.Tube(new[] { (M(Neck) + new Vector3(0, -0.035f, -0.004f), Neck, 0.062f * k, 0.054f * k), (M(Neck) + new Vector3(0, 0.03f, 0.002f), Neck, 0.046f * k, 0.046f * k),
-            (M(Head) + new Vector3(0, 0.04f, 0), Head, 0.046f * k, 0.05f * k) }, 12, 2, Vector3.UnitX);
+            (M(Head) + new Vector3(0, 0.04f, 0), Head, 0.046f * k, 0.05f * k) }, 12, 2, Vector3.UnitX, capStart: false, capEnd: false);
         parts.Add(skin);
 
         var torso = new MeshPart("Torso", s.Skin);
-        var rings = torso.Tube(TorsoChain(0.97f * k), 16, 3, Vector3.UnitX);
+        var rings = torso.Tube(TorsoChain(0.97f * k), 12, 2, Vector3.UnitX, capStart: false);
         int abs = torso.Shape("abs");
         for (int r = 0; r < rings.Count; r++)
             foreach (var v in rings[r])
@@ -61,7 +62,7 @@ public static class Body
         parts.Add(Hair(s));
 
         var shirt = new MeshPart("Shirt", s.Shirt);
-        Hem(shirt, shirt.Tube(ShirtChain(1.06f * k), 18, 3, Vector3.UnitX));
+        Hem(shirt, shirt.Tube(ShirtChain(1.06f * k), 16, 3, Vector3.UnitX));
         foreach (var side in new[] { "Left", "Right" })
         {
             string B(string n) => P + side + n;
@@ -77,10 +78,10 @@ public static class Body
         {
             string B(string n) => P + side + n;
             trousers.Tube(new[] { (M(B("UpLeg")) + new Vector3(0, 0.03f, 0), Hips, 0.09f * k, 0.09f * k), (M(B("UpLeg")) + new Vector3(0, -0.06f, 0), B("UpLeg"), 0.088f * k, 0.088f * k),
-                (M(B("Leg")), B("Leg"), 0.058f * k, 0.06f * k), (M(B("Foot")) + new Vector3(0, 0.06f, 0), B("Foot"), 0.05f * k, 0.05f * k) }, 12, 3, Vector3.UnitX, capEnd: false);
+                (M(B("Leg")), B("Leg"), 0.058f * k, 0.06f * k), (M(B("Foot")) + new Vector3(0, 0.06f, 0), B("Foot"), 0.05f * k, 0.05f * k) }, 12, 3, Vector3.UnitX, capStart: false, capEnd: false);
             // A turned-up cuff: a slightly wider band with a crisp lower edge, sitting on the shoe's collar.
             trousers.Tube(new[] { (M(B("Foot")) + new Vector3(0, 0.085f, 0), B("Leg"), 0.056f * k, 0.056f * k), (M(B("Foot")) + new Vector3(0, 0.035f, -0.004f), B("Foot"), 0.058f * k, 0.058f * k) },
-                12, 1, Vector3.UnitX, capStart: true, capEnd: true);
+                12, 1, Vector3.UnitX, capStart: false, capEnd: true);
         }
         parts.Add(trousers);
 
@@ -188,7 +189,7 @@ public static class Body
         var c = M(Head) + new Vector3(0, 0.1f, 0.012f);
         var crown = new Vector3(0.108f, 0.13f, 0.118f);
         var skull = FaceRadii * 1.03f;
-        const int sides = 20, bands = 9;
+        const int sides = 16, bands = 8;
         int first = hair.TriangleCount;
         var rows = new int[bands + 1][];
         for (int b = 0; b <= bands; b++)

@@ -74,7 +74,7 @@ public class RunnerBodyShapeTests
         rt.Tick(1f / 60f);
         animator.CrossFadeInFixedTime(state, 0f, animator.GetLayerIndex(layer));
         var waist = Enumerable.Range(0, trousers.Data.VertexCount)
-            .Where(v => trousers.Data.Positions[v].Y > WaistCoveredAbove && MathF.Abs(trousers.Data.Normals[v].Y) < 0.6f).ToArray();
+            .Where(v => OnTheOutside(trousers.Data.Positions[v], trousers.Data.Normals[v])).ToArray();
         Assert.NotEmpty(waist);
         for (int f = 1; f <= (int)(to * 60f); f++)
         {
@@ -89,8 +89,15 @@ public class RunnerBodyShapeTests
     }
 
     // The hem hangs about 9 cm under the hips; the band above this must always be under the shirt. Points facing
-    // up or down are left out: a ray from them runs along the shirt instead of out through it.
-    private const float WaistCoveredAbove = 0.93f;
+    // up or down, or in between the legs, are left out: a ray from them runs along the shirt or into the other leg.
+    private const float WaistCoveredAbove = 0.91f;
+
+    private static bool OnTheOutside(Vector3 p, Vector3 n)
+    {
+        var radial = new Vector2(p.X, p.Z);
+        return p.Y > WaistCoveredAbove && MathF.Abs(n.Y) < 0.6f && radial.Length() > 0.05f
+            && Vector2.Dot(Vector2.Normalize(radial), Vector2.Normalize(new Vector2(n.X, n.Z))) > 0.5f;
+    }
 
     private static (Runtime, Animator, SkinnedMesh Shirt, SkinnedMesh Trousers) Runner()
     {
@@ -114,6 +121,9 @@ public class RunnerBodyShapeTests
         return (rt, animator, shirt.Mesh!, trousers.Mesh!);
     }
 
+    // Rays along the mesh's own seams (the back and front centre lines) must not slip between two triangles.
+    private const float Edge = 1e-4f;
+
     /// <summary>Whether a ray from <paramref name="origin"/> along <paramref name="dir"/> meets the mesh within <paramref name="reach"/>.</summary>
     private static bool Hits(SkinnedMesh mesh, Vector3 origin, Vector3 dir, float reach)
     {
@@ -126,10 +136,10 @@ public class RunnerBodyShapeTests
             if (MathF.Abs(det) < 1e-9f) continue;
             var s = origin - a;
             float u = Vector3.Dot(s, h) / det;
-            if (u < 0 || u > 1) continue;
+            if (u < -Edge || u > 1 + Edge) continue;
             var q = Vector3.Cross(s, e1);
             float w = Vector3.Dot(dir, q) / det;
-            if (w < 0 || u + w > 1) continue;
+            if (w < -Edge || u + w > 1 + Edge) continue;
             float d = Vector3.Dot(e2, q) / det;
             if (d >= 0 && d <= reach) return true;
         }
