@@ -29,6 +29,9 @@ public sealed class CommentSystem : Component
     public Image? muteButton;
     public string notMuted = "icons/comment", muted = "icons/lock";
     public RectTransform? higlightedParent, hudCommentParent;
+
+    /// <summary>How far highlights move down on a touch screen, clear of the pause button (canvas units).</summary>
+    public const float TouchHighlightDrop = 46f;
     public SceneObject? highlightInstance, sponsorInstance, hudCommentInstance;
     public int maxComments = 5;
     /// <summary>The data file the lists are read from when content leaves them empty.</summary>
@@ -66,6 +69,9 @@ public sealed class CommentSystem : Component
         level ??= FindObjectOfType<LevelManager>();
         pc ??= FindObjectOfType<PlayerController>();
         manager ??= FindObjectOfType<ScoreManager>();
+        // On a touch screen the pause button takes the top-right corner; highlights stand below it.
+        if (Runtime.Input.TouchScreen && higlightedParent != null)
+            higlightedParent.anchoredPosition += new System.Numerics.Vector2(0f, TouchHighlightDrop);
         Ads ??= GameAds.For(Runtime, _adManager, SponsorReward);
         if (Ads != null && !_adsHooked)
         {
