@@ -10,7 +10,8 @@ using Shader = Quellfire.Platform.Rendering.Shader;
 
 namespace Quellfire.Platform.Hosts.Raylib;
 
-// The sun's shadow map: one orthographic depth pass fitted round the part of the view within the shadow distance.
+// The sun's shadow map: one orthographic depth pass fitted round the part of the view within the shadow distance,
+// kept in two layers: a cached map of the casters that stay still, and a copy of it with the moving casters on top.
 public sealed partial class RaylibRenderer
 {
     private RenderProgram _depth = null!, _depthInstanced = null!;
@@ -118,10 +119,10 @@ public sealed partial class RaylibRenderer
 
         if (!StaticShadowCache)
         {
-            ulong all1 = ShadowSignature(size, _casters);
+            ulong whole = ShadowSignature(size, _casters);
             _sampledShadowTex = _shadowTex;
-            if (ReuseShadowMap && all1 == _shadowSignature) { ShadowMapReused = true; return true; }
-            _shadowSignature = all1;
+            if (ReuseShadowMap && whole == _shadowSignature) { ShadowMapReused = true; return true; }
+            _shadowSignature = whole;
             _staticSignature = 0;
             ShadowMapReused = false;
             DrawShadowMap(_shadowFbo, _casters, clear: true);
