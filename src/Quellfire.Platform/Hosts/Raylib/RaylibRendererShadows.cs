@@ -21,6 +21,9 @@ public sealed partial class RaylibRenderer
     private int _shadowSize;
     private Matrix4x4 _lightViewProj, _lightView, _lightProj;
     private Vector3 _shadowCenter, _casterEye;
+    private Vector3 _boxCenter;          // the sun's box centre in light space while it stays put
+    private Quaternion _boxRotation;
+    private float _boxTexel, _boxRadius;
     private float _shadowRadius;
     private float _depthRange = 1f, _texelWorld;
     private readonly List<Rendering.Renderer> _casters = new();
@@ -261,15 +264,27 @@ public sealed partial class RaylibRenderer
         float texel;
         if (StaticShadowCache)
         {
-            // Move the box in coarse steps, a whole number of texels each, and make it larger by half a step so the
-            // view still fits wherever it lies within one: walking and turning leave the cached map of the static
-            // casters as it was most frames, and edges never crawl.
+            // The box stays put until the view's centre has drifted half a step from it on some axis, and is made
+            // larger by that half step so the view still fits: walking, turning and the camera's sway leave the
+            // cached map of the static casters as it was most frames. It then moves to the view's centre rounded to
+            // whole texels, so edges never crawl.
+            // The view's reach changes with the field of view (the sprint widens it): the box keeps its size while
+            // the reach stays within the last tenth below it.
+            if (rot != _boxRotation || r > _boxRadius || r < _boxRadius * 0.9f) _boxRadius = r * 1.05f;
+            r = _boxRadius;
             float grown = r * 1.125f;
             texel = 2f * grown / size;
-            float step = texel * MathF.Max(1f, MathF.Floor(r * 0.25f / texel));
-            c = new Vector3(MathF.Round(c.X / step) * step, MathF.Round(c.Y / step) * step, MathF.Round(c.Z / step) * step);
+            float half = 0.125f * r;
+            if (rot != _boxRotation || texel != _boxTexel
+                || MathF.Abs(c.X - _boxCenter.X) > half || MathF.Abs(c.Y - _boxCenter.Y) > half || MathF.Abs(c.Z - _boxCenter.Z) > half)
+            {
+                _boxCenter = new Vector3(MathF.Round(c.X / texel) * texel, MathF.Round(c.Y / texel) * texel, MathF.Round(c.Z / texel) * texel);
+                _boxRotation = rot; _boxTexel = texel;
+            }
+            c = _boxCenter;
             r = grown;
-            _casterEye = new Vector3(MathF.Round(_eye.X / step) * step, MathF.Round(_eye.Y / step) * step, MathF.Round(_eye.Z / step) * step);
+            // Small props cast near the camera; the point they are measured from moves on in the same half steps.
+            if (Vector3.DistanceSquared(_eye, _casterEye) > half * half) _casterEye = _eye;
         }
         else
         {

@@ -85,12 +85,13 @@ public class ShadowMapReuseWindowTests
 
             lid.Transform.Position = new Vector3(0, 3, 0);
             rt.Tick(1f / 60f);
-            Assert.True(Brightness(3f) < sunny * 0.7f, "the shadow did not come back with the lid");
+            Assert.True(Brightness(3f) < sunny * 0.7f && Brightness(3.6f) < sunny * 0.7f, "the shadow did not come back with the lid");
             lid.sharedMesh!.vertices = Array.ConvertAll(lid.sharedMesh.vertices, v => v * 0.1f);
             lid.sharedMesh.MarkChanged();
             rt.Tick(1f / 60f);
             Assert.False(renderer.ShadowMapReused);
-            Assert.True(Brightness(3f) > sunny * 0.9f, "a shrunken lid still cast its old shadow");
+            // Looked at off centre: the shrunken lid's own shadow, a fifth of a metre across, still falls on x = 3.
+            Assert.True(Brightness(3.6f) > sunny * 0.9f, "a shrunken lid still cast its old shadow");
 
             sunObj.Transform.Rotation = MathEx.Euler(50f, 90f, 0f);
             rt.Tick(1f / 60f);

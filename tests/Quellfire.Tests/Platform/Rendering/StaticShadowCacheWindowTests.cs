@@ -12,8 +12,8 @@ namespace Quellfire.Tests.Platform.Rendering;
 public class StaticShadowCacheWindowTests
 {
     // A moving caster is drawn over the cached map of the still ones: both shadows show every frame, the cached
-    // map is drawn again once as the mover leaves it and not while it moves or the camera shifts a little, and a
-    // mover that comes to rest joins the cache once.
+    // map is drawn again once as the mover leaves it and not while it moves or the camera shifts or widens a
+    // little, and a mover that comes to rest joins the cache once.
     [SkippableFact]
     public void MovingCasterShadowsOverTheCachedStaticMap()
     {
@@ -42,7 +42,7 @@ public class StaticShadowCacheWindowTests
             var cam = camObj.AddComponent<Quellfire.Platform.Rendering.Camera>();
             cam.clearFlags = CameraClearFlags.SolidColor;
             cam.targetTexture = target;
-            cam.nearClipPlane = 0.1f; cam.farClipPlane = 40f;
+            cam.nearClipPlane = 0.1f; cam.farClipPlane = 40f; cam.fieldOfView = 60f;
 
             var lit = new QMaterial(Quellfire.Platform.Rendering.Shader.Find("Quellfire/Props")) { color = QColor.white };
             lit.SetFloat("_Glossiness", 0f);
@@ -83,6 +83,7 @@ public class StaticShadowCacheWindowTests
             {
                 mover.Transform.Position = new Vector3(0, 3, 4 - i * 0.2f);
                 camObj.Transform.Position = new Vector3(i * 0.02f, 14, 0);
+                cam.fieldOfView = 60f + i * 0.3f; // a sprint widens the view a little
                 rt.Tick(1f / 60f);
                 Assert.True(1 == renderer.MovingShadowCasters, $"frame {i}: {renderer.MovingShadowCasters} of {renderer.ShadowCasters} moving, {renderer.StaticShadowRedraws} redraws");
                 Assert.True(Brightness(3f, -4f) < sunny * 0.7f, $"frame {i}: the still lid's shadow went");
