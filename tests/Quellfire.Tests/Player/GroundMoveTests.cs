@@ -22,11 +22,16 @@ public class GroundMoveTests
     }
 
     private static float Head(RunnerYard yard) => yard.Anim.GetBoneTransform(HumanBone.Head)!.Position.Y + 0.13f;
+    private static float HeadZ(RunnerYard yard) => yard.Anim.GetBoneTransform(HumanBone.Head)!.Position.Z;
 
     [Theory]
     [InlineData(1.2f, 3.2f)]
     [InlineData(1.2f, 2.2f)]
+    [InlineData(1.2f, 1.5f)]
+    [InlineData(1.2f, 1.0f)]
+    [InlineData(1.2f, 0.6f)]
     [InlineData(1.0f, 3.2f)]
+    [InlineData(1.0f, 1.2f)]
     public void A_slide_under_a_bar_comes_out_past_it_without_touching_it(float barBottom, float startBefore)
     {
         var yard = Sprinting(new RunnerYard().Spawn());
@@ -41,8 +46,9 @@ public class GroundMoveTests
             var z = yard.Runner.Position.Z;
             Assert.True(z >= lastZ - 1e-3f, $"he was pushed back at z {z}");
             lastZ = z;
-            if (MathF.Abs(z - barZ) < 0.45f) highest = MathF.Max(highest, Head(yard));
-            return z > barZ + 0.8f;
+            // The head itself, not his origin: the slide leans him back, so it passes the bar after his feet.
+            if (MathF.Abs(HeadZ(yard) - barZ) < 0.15f + 0.13f) highest = MathF.Max(highest, Head(yard));
+            return z > barZ + 0.8f && HeadZ(yard) > barZ + 0.3f;
         }, 3f);
         Assert.True(passed, $"he stopped at z {yard.Runner.Position.Z} before the bar at {barZ}");
         Assert.InRange(highest, 0.3f, barBottom - 0.05f);
