@@ -183,13 +183,16 @@ public class GroundMoveTests
         Assert.True(pc.Transform.Position.Z > barAt.Z + 1f, $"he landed at z {pc.Transform.Position.Z}, not past the bar at {barAt.Z}");
     }
 
-    [Fact]
-    public void In_the_course_a_dive_into_the_pool_goes_under_and_he_is_put_back_on_the_side()
+    // Both scenes hold the parkour course (the yard 27 m south): its pool must be deep water in each.
+    [Theory]
+    [InlineData("course", 0f)]
+    [InlineData("yard", -27f)]
+    public void A_dive_into_the_course_pool_goes_under_and_he_is_put_back_on_the_side(string scene, float courseZ)
     {
         var yard = new RunnerYard(floor: false);
-        yard.Rt.Scenes.LoadNow("course");
+        yard.Rt.Scenes.LoadNow(scene);
         var pc = yard.Rt.Scenes.FindObjectOfType<PlayerController>()!;
-        pc.Transform.Position = new Vector3(15f, 2.2f, 9.6f);
+        pc.Transform.Position = new Vector3(15f, 2.2f, 9.6f + courseZ);
         yard.Tick();
         yard.Stick(0, 0.6f);
         yard.Key(KeyCode.Space, true);
@@ -202,7 +205,7 @@ public class GroundMoveTests
         Assert.True(yard.TickUntil(() => pc.Transform.Position.Y > -0.1f, 4f), "he was never fished out");
         yard.Seconds(0.5f);
         var at = pc.Transform.Position;
-        Assert.True(MathF.Abs(at.Y) < 0.1f && MathF.Abs(at.X - 17.3f) < 0.3f, $"he was put back at {at}, not on the pool side");
+        Assert.True(MathF.Abs(at.Y) < 0.1f && MathF.Abs(at.X - 17.3f) < 0.3f && at.Z - courseZ is > 11f and < 18f, $"he was put back at {at}, not on the pool side");
         Assert.True(pc.characterController!.Enabled);
         Assert.True(pc.doingNullParkour);
     }
