@@ -44,8 +44,11 @@ public static class RunnerObstacleClips
         m.Along(0, Run.Contact());
         m.At(0.10f, S.With(Poses.Reach(75, 20, 20, -60)).With(new Pose().Set(Spine, 30).Set(Spine1, 8).Set(Head, -30)
             .Set(L("UpLeg"), -55).Set(L("Leg"), 60).Set(R("UpLeg"), 25).Set(R("Leg"), 40).Set(R("Foot"), 30)), -0.34f, 1.0f);
-        m.At(0.18f, S.With(Poses.Arms(85, -52, 35)).With(Poses.Tuck(0.6f)).With(new Pose().Set(Hips, 45).Set(Spine, 20).Set(Spine1, 5).Set(Head, -50)), -0.3f, 1.3f);
-        m.At(0.24f, S.With(Poses.Arms(82, -35, 10)).With(Poses.Tuck(1.2f)).With(new Pose().Set(Hips, 55).Set(Spine, 20).Set(Head, -55)), -0.12f, 1.45f);
+        m.At(0.18f, S.With(Poses.Arms(85, -52, 35)).With(Poses.Tuck(0.6f)).With(new Pose().Set(Hips, 45).Set(Spine, 20).Set(Spine1, 5).Set(Head, -50)), -0.3f, 1.36f);
+        // Knees drawn up to the chest and heels to the seat: the hips pitch forward over the hands here, and thighs
+        // tucked any less hang the knees and feet into the top of a thick wall.
+        var kneesUp = new Pose().Set(L("UpLeg"), -135).Set(L("Leg"), 150).Set(L("Foot"), -45).Set(R("UpLeg"), -128).Set(R("Leg"), 150).Set(R("Foot"), -45);
+        m.At(0.24f, S.With(Poses.Arms(82, -35, 10)).With(Poses.Tuck(1.35f)).With(kneesUp).With(new Pose().Set(Hips, 38).Set(Spine, 30).Set(Head, -55)), -0.22f, 1.53f);
         m.At(0.34f, S.With(Poses.Arms(50, 35, 35)).With(Poses.Tuck(1.25f)).With(new Pose().Set(Hips, -10).Set(Spine, 15).Set(Head, -20)), 0.3f, 1.72f);
         m.At(0.44f, S.With(Poses.Arms(55, -10, 45)).With(new Pose().Set(Spine, 10)
             .Set(L("UpLeg"), -55).Set(L("Leg"), 30).Set(L("Foot"), -10).Set(R("UpLeg"), -30).Set(R("Leg"), 50)), 0.95f, 1.12f);
@@ -62,12 +65,15 @@ public static class RunnerObstacleClips
         var plant = new Pose().Set(L("Arm"), 0, 55, 72).Set(L("ForeArm"), 0, 10).Set(L("Hand"), 0, -60)
             .Set(R("Arm"), -20, 0, -20).Set(R("ForeArm"), 0, -50);
         m.Along(0, Run.Contact());
-        m.At(0.10f, M(S.With(plant).With(new Pose().Set(Spine, 25, -10).Set(Head, -20)
-            .Set(L("UpLeg"), -65).Set(L("Leg"), 95).Set(R("UpLeg"), -45).Set(R("Leg"), 100))), -0.3f, 1.12f);
-        m.At(0.20f, M(S.With(plant).With(new Pose().Set(Hips, 0, 0, -30).Set(Spine, 25, -15, 35).Set(Head, -20, 0, -15)
-            .Set(L("UpLeg"), -105, 0, 20).Set(L("Leg"), 35).Set(R("UpLeg"), -110, 0, 25).Set(R("Leg"), 45))), -0.12f, 1.45f);
-        m.At(0.30f, M(S.With(plant).With(new Pose().Set(Hips, 0, 0, -45).Set(Spine, 15, -20, 30).Set(Head, -10, 0, -25)
-            .Set(L("UpLeg"), -100, 0, 30).Set(L("Leg"), 15).Set(R("UpLeg"), -105, 0, 35).Set(R("Leg"), 25))), 0.2f, 1.55f);
+        m.At(0.10f, M(S.With(plant).With(new Pose().Set(Spine, 25, -10, 20).Set(Head, -20)
+            .Set(L("UpLeg"), -55).Set(L("Leg"), 105).Set(R("UpLeg"), 5).Set(R("Leg"), 45).Set(R("Foot"), 30))), -0.4f, 1.05f);
+        // Both knees come up, folded, before the legs reach out over the top: shins swung forward low would cut the face.
+        m.At(0.15f, M(S.With(plant).With(new Pose().Set(Hips, 0, 0, -15).Set(Spine, 25, -12, 35).Set(Head, -20, 0, -12)
+            .Set(L("UpLeg"), -110, 0, 10).Set(L("Leg"), 125).Set(R("UpLeg"), -100, 0, 15).Set(R("Leg"), 130))), -0.27f, 1.22f);
+        m.At(0.20f, M(S.With(plant).With(new Pose().Set(Hips, 0, 0, -30).Set(Spine, 25, -15, 50).Set(Head, -20, 0, -25)
+            .Set(L("UpLeg"), -126, 0, 20).Set(L("Leg"), 22).Set(R("UpLeg"), -130, 0, 25).Set(R("Leg"), 30))), -0.12f, 1.35f);
+        m.At(0.30f, M(S.With(plant).With(new Pose().Set(Hips, 0, 0, -45).Set(Spine, 15, -20, 45).Set(Head, -10, 0, -35)
+            .Set(L("UpLeg"), -126, 0, 30).Set(L("Leg"), 8).Set(R("UpLeg"), -130, 0, 35).Set(R("Leg"), 12))), 0.2f, 1.4f);
         m.At(0.40f, M(S.With(Poses.Arms(40, -20, 40)).With(new Pose().Set(Hips, 0, 0, -15).Set(Spine, 10, -5, 10)
             .Set(L("UpLeg"), -50).Set(L("Leg"), 20).Set(R("UpLeg"), -30).Set(R("Leg"), 40))), 0.85f, 1.05f);
         m.At(0.50f, M(S.With(Poses.Squat(0.25f)).With(Poses.Arms(50, -30, 50)).With(new Pose().Set(Spine, 20))), 1.4f, 0.86f);

@@ -28,18 +28,8 @@ public class ParkourMoveBench
     [GlobalSetup]
     public void Setup()
     {
-        var log = new Log(console: null);
-        _rt = new Platform.Scene.Runtime(log);
-        Utils.Bind(_rt);
-        _rt.Input = new InputSystem(InputBindings.LoadFile(ContentPaths.Combine("input.json")));
         _device = new ScriptedInputDevice();
-        _rt.InputDevice = _device;
-        var content = new JsonSceneSource(log);
-        _rt.Content = content;
-        _rt.Scenes.Source = content;
-        PhysicsWorld.Of(_rt);
-        AudioSystem.Of(_rt);
-        _rt.Scenes.LoadNow("yard");
+        _rt = HeadlessYard.Load(_device);
         _pc = _rt.Scenes.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException("the yard has no runner");
         int frames = Vault();
         if (frames == 0) throw new InvalidOperationException("no vault: the course moved");

@@ -21,14 +21,7 @@ public class ParkourProbeBench
     [GlobalSetup]
     public void Setup()
     {
-        var log = new Log(console: null);
-        var rt = new Platform.Scene.Runtime(log);
-        Utils.Bind(rt);
-        var content = new JsonSceneSource(log);
-        rt.Content = content;
-        rt.Scenes.Source = content;
-        PhysicsWorld.Of(rt);
-        rt.Scenes.LoadNow("yard");
+        var rt = HeadlessYard.Load();
         _wall = Probe(rt, new Vector3(2.5f, 0f, -19.5f));
         _edge = Probe(rt, new Vector3(12.5f, 2.2f, -16.5f));
         for (int i = 0; i < 10; i++) rt.Tick(0.02f);

@@ -24,18 +24,8 @@ public class RunnerFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        var log = new Log(console: null);
-        _rt = new Platform.Scene.Runtime(log);
-        Utils.Bind(_rt);
-        _rt.Input = new InputSystem(InputBindings.LoadFile(ContentPaths.Combine("input.json")));
         _device = new ScriptedInputDevice();
-        _rt.InputDevice = _device;
-        var content = new JsonSceneSource(log);
-        _rt.Content = content;
-        _rt.Scenes.Source = content;
-        PhysicsWorld.Of(_rt);
-        AudioSystem.Of(_rt);
-        _rt.Scenes.LoadNow("yard");
+        _rt = HeadlessYard.Load(_device);
         for (int i = 0; i < 120; i++) Frame();
     }
 

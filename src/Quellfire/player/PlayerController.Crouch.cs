@@ -76,6 +76,7 @@ public sealed partial class PlayerController
             bool sprinting = anim != null && anim.GetBool("sprint");
             if (sprinting && anim!.GetFloat("y") > 0.45f)
             {
+                DuckUnderWhatIsClose();
                 // Bounded like the parkour waits: a slide clip that never hands over must not pin him crouched.
                 float end = Now + ParkourWaitLimit;
                 while (!CurrentOrNextIs(CrouchLayer, "Slide_ToStand") && Now < end) yield return null;
@@ -85,6 +86,32 @@ public sealed partial class PlayerController
             else if (sprinting) anim!.SetBool("sprint", false);
         }
         inCrouchAction = false;
+    }
+
+    // The Slide clip (1 s long) is at its lowest 0.19 s in, the anim tool's key; from the sprint the graph's own
+    // fade and the drop take about SlideLookAhead seconds to get there.
+    private const float SlideLowSeconds = 0.19f, SlideLookAhead = 0.3f, HeadRadius = 0.22f;
+
+    /// <summary>
+    /// The capsule shrinks the moment he slides, so he fits under a bar however late he starts; the body must be
+    /// as quick. When something at head height is nearer than the normal drop carries him, the slide starts at its
+    /// low pose and fades in only as long as it takes him to reach it (at once if it is already on him).
+    /// </summary>
+    private void DuckUnderWhatIsClose()
+    {
+        if (!MoverEnabled || anim == null) return;
+        // The root motion's pace: the mover's velocity is only its last sub-move's.
+        var v = anim.Velocity;
+        v.Y = 0f;
+        float speed = v.Length();
+        if (speed < 0.5f) return;
+        var dir = v / speed;
+        var feet = Transform.Position;
+        var low = feet + Vector3.UnitY * (CrouchHeight + 0.05f + HeadRadius);
+        var high = feet + Vector3.UnitY * MathF.Max(CrouchHeight + 0.05f + HeadRadius, _standHeight - HeadRadius);
+        if (!PhysicsWorld.Of(Runtime).CapsuleCast(low, high, HeadRadius, dir, out var hit, speed * SlideLookAhead, wallMasks.value)) return;
+        float fade = Math.Clamp(hit.distance / speed, 0f, SlideLowSeconds);
+        anim.CrossFadeInFixedTime("Slide", fade, CrouchLayer, SlideLowSeconds);
     }
 
     private void SlideDust()

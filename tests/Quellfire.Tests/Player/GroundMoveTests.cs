@@ -22,11 +22,16 @@ public class GroundMoveTests
     }
 
     private static float Head(RunnerYard yard) => yard.Anim.GetBoneTransform(HumanBone.Head)!.Position.Y + 0.13f;
+    private static float HeadZ(RunnerYard yard) => yard.Anim.GetBoneTransform(HumanBone.Head)!.Position.Z;
 
     [Theory]
     [InlineData(1.2f, 3.2f)]
     [InlineData(1.2f, 2.2f)]
+    [InlineData(1.2f, 1.5f)]
+    [InlineData(1.2f, 1.0f)]
+    [InlineData(1.2f, 0.6f)]
     [InlineData(1.0f, 3.2f)]
+    [InlineData(1.0f, 1.2f)]
     public void A_slide_under_a_bar_comes_out_past_it_without_touching_it(float barBottom, float startBefore)
     {
         var yard = Sprinting(new RunnerYard().Spawn());
@@ -41,8 +46,9 @@ public class GroundMoveTests
             var z = yard.Runner.Position.Z;
             Assert.True(z >= lastZ - 1e-3f, $"he was pushed back at z {z}");
             lastZ = z;
-            if (MathF.Abs(z - barZ) < 0.45f) highest = MathF.Max(highest, Head(yard));
-            return z > barZ + 0.8f;
+            // The head itself, not his origin: the slide leans him back, so it passes the bar after his feet.
+            if (MathF.Abs(HeadZ(yard) - barZ) < 0.15f + 0.13f) highest = MathF.Max(highest, Head(yard));
+            return z > barZ + 0.8f && HeadZ(yard) > barZ + 0.3f;
         }, 3f);
         Assert.True(passed, $"he stopped at z {yard.Runner.Position.Z} before the bar at {barZ}");
         Assert.InRange(highest, 0.3f, barBottom - 0.05f);
@@ -177,13 +183,16 @@ public class GroundMoveTests
         Assert.True(pc.Transform.Position.Z > barAt.Z + 1f, $"he landed at z {pc.Transform.Position.Z}, not past the bar at {barAt.Z}");
     }
 
-    [Fact]
-    public void In_the_course_a_dive_into_the_pool_goes_under_and_he_is_put_back_on_the_side()
+    // Both scenes hold the parkour course (the yard 27 m south): its pool must be deep water in each.
+    [Theory]
+    [InlineData("course", 0f)]
+    [InlineData("yard", -27f)]
+    public void A_dive_into_the_course_pool_goes_under_and_he_is_put_back_on_the_side(string scene, float courseZ)
     {
         var yard = new RunnerYard(floor: false);
-        yard.Rt.Scenes.LoadNow("course");
+        yard.Rt.Scenes.LoadNow(scene);
         var pc = yard.Rt.Scenes.FindObjectOfType<PlayerController>()!;
-        pc.Transform.Position = new Vector3(15f, 2.2f, 9.6f);
+        pc.Transform.Position = new Vector3(15f, 2.2f, 9.6f + courseZ);
         yard.Tick();
         yard.Stick(0, 0.6f);
         yard.Key(KeyCode.Space, true);
@@ -196,7 +205,7 @@ public class GroundMoveTests
         Assert.True(yard.TickUntil(() => pc.Transform.Position.Y > -0.1f, 4f), "he was never fished out");
         yard.Seconds(0.5f);
         var at = pc.Transform.Position;
-        Assert.True(MathF.Abs(at.Y) < 0.1f && MathF.Abs(at.X - 17.3f) < 0.3f, $"he was put back at {at}, not on the pool side");
+        Assert.True(MathF.Abs(at.Y) < 0.1f && MathF.Abs(at.X - 17.3f) < 0.3f && at.Z - courseZ is > 11f and < 18f, $"he was put back at {at}, not on the pool side");
         Assert.True(pc.characterController!.Enabled);
         Assert.True(pc.doingNullParkour);
     }

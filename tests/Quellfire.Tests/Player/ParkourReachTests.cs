@@ -39,7 +39,7 @@ public class ParkourReachTests
 
     /// <summary>Runs him at the wall from <paramref name="start"/> metres before it; returns the move's record.</summary>
     private static (float NearMiss, float BothMiss, bool Gripped, bool LetGo, Vector3 End, parkourType Kind, float MinY) Run(
-        float height, float depth, float yaw, float start, bool sprint, parkourType kind, string clip)
+        float height, float depth, float yaw, float start, bool sprint, parkourType kind, string clip, Action<RunnerYard>? eachFrame = null)
     {
         var yard = new RunnerYard();
         Wall(yard, height, depth, yaw);
@@ -66,6 +66,7 @@ public class ParkourReachTests
         Assert.True(yard.TickUntil(() =>
         {
             minY = MathF.Min(minY, yard.Runner.Position.Y);
+            eachFrame?.Invoke(yard);
             if (reach.HandWeight >= 1f)
             {
                 gripped = true;
@@ -129,6 +130,57 @@ public class ParkourReachTests
             Assert.True(r.MinY > -0.05f, $"{clip} from {start} m sank to {r.MinY:0.00} below the floor");
             bool onTop = floor > 0.01f;
             if (onTop) Assert.True(r.End.Z < 3f + depth, $"{clip} ran off the far side to z {r.End.Z:0.00}");
+        }
+    }
+
+    // How deep the legs go into a wall whose near face is at z = 3 (no yaw): each bone's segment sampled, its
+    // flesh and shoe taken as a round of the given radius.
+    private static float LegsIntoWall(Animator anim, float height, float depth)
+    {
+        (HumanBone From, HumanBone To, float Radius)[] legs =
+        [
+            (HumanBone.LeftUpperLeg, HumanBone.LeftLowerLeg, 0.08f), (HumanBone.LeftLowerLeg, HumanBone.LeftFoot, 0.055f),
+            (HumanBone.LeftFoot, HumanBone.LeftToes, 0.04f), (HumanBone.RightUpperLeg, HumanBone.RightLowerLeg, 0.08f),
+            (HumanBone.RightLowerLeg, HumanBone.RightFoot, 0.055f), (HumanBone.RightFoot, HumanBone.RightToes, 0.04f),
+        ];
+        float deepest = 0f;
+        foreach (var (from, to, radius) in legs)
+        {
+            var a = anim.GetBoneTransform(from)!.Position;
+            var b = anim.GetBoneTransform(to)!.Position;
+            for (int i = 0; i <= 6; i++)
+            {
+                var q = Vector3.Lerp(a, b, i / 6f);
+                // Only over the top: a foot at the face as a close start begins is the glide's pull's to fix.
+                if (q.Z < 3f || q.Z > 3f + depth || MathF.Abs(q.X) > 2.5f || q.Y < height - 0.25f) continue;
+                deepest = MathF.Max(deepest, height + radius - q.Y);
+            }
+        }
+        return deepest;
+    }
+
+    // The one-hand vaults swing the legs sideways over the top, low and long, so a thick wall is where they skim.
+    [Theory]
+    [InlineData("Vault1", 1.05f, 0.3f)]
+    [InlineData("Vault2", 1.05f, 0.3f)]
+    [InlineData("Vault3", 1.05f, 0.3f)]
+    [InlineData("Vault1", 1.0f, 0.6f)]
+    [InlineData("Vault2", 1.0f, 0.6f)]
+    [InlineData("Vault3", 1.0f, 0.6f)]
+    [InlineData("Vault2", 0.8f, 0.6f)]
+    public void The_legs_clear_the_top_of_a_vault_wall(string clip, float height, float depth)
+    {
+        foreach (var (start, sprint) in new[] { (2.5f, false), (6f, true) })
+        {
+            float deepest = 0f;
+            // Once the clip has the legs: while it fades in, the run's stride still swings them.
+            var r = Run(height, depth, 0f, start, sprint, parkourType.Vault, clip, y =>
+            {
+                if (y.Layer(y.Pc.ParkourLayer).IsName(clip)) deepest = MathF.Max(deepest, LegsIntoWall(y.Anim, height, depth));
+            });
+            Assert.Equal(parkourType.Vault, r.Kind);
+            // A brush of the seat on the top is how a vault looks; legs cutting through it are not.
+            Assert.True(deepest < 0.03f, $"{clip} over a {depth} m thick wall from {start} m: a leg went {deepest:0.000} m into its top");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Quellfire.Tests.Platform.UI.SdfShapes;
 
 namespace Quellfire.Tests.Social;
 
@@ -51,35 +52,10 @@ internal static class SponsorSheetArt
 
     private static Shape MarkFor(string name) => name switch
     {
-        "gull" => p => Min(Seg(p, new(11, 30), new(22, 37), 3.5f), Seg(p, new(22, 37), new(32, 29), 3.5f),
+        "gull" => p => Union(Seg(p, new(11, 30), new(22, 37), 3.5f), Seg(p, new(22, 37), new(32, 29), 3.5f),
             Seg(p, new(32, 29), new(42, 37), 3.5f), Seg(p, new(42, 37), new(53, 30), 3.5f)),
-        "bolt" => p => Min(Tri(p, new(38, 7), new(17, 36), new(33, 36)), Tri(p, new(27, 57), new(47, 28), new(31, 28))),
-        "shoe" => p => Min(Box(p, new(32, 47), new(23, 4), 3), Box(p, new(23, 35), new(12, 10), 6), Box(p, new(38, 40), new(17, 6), 6)),
-        _ => p => Min(MathF.Max(Box(p, new(32, 32), new(14, 23), 5), -Box(p, new(32, 29), new(10, 16), 1)), Circle(p, new(32, 49), 2.5f)),
+        "bolt" => p => Union(Tri(p, new(38, 7), new(17, 36), new(33, 36)), Tri(p, new(27, 57), new(47, 28), new(31, 28))),
+        "shoe" => p => Union(Box(p, new(32, 47), new(23, 4), 3), Box(p, new(23, 35), new(12, 10), 6), Box(p, new(38, 40), new(17, 6), 6)),
+        _ => p => Union(MathF.Max(Box(p, new(32, 32), new(14, 23), 5), -Box(p, new(32, 29), new(10, 16), 1)), Circle(p, new(32, 49), 2.5f)),
     };
-
-    private static float Min(params float[] d) => d.Min();
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
-    private static float Seg(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a; var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0, 1);
-        return (pa - ba * h).Length() - r;
-    }
-
-    private static float Box(Vector2 p, Vector2 c, Vector2 half, float round)
-    {
-        var q = Vector2.Abs(p - c) - half + new Vector2(round);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - round;
-    }
-
-    private static float Tri(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float d = MathF.Min(Seg(p, a, b, 0), MathF.Min(Seg(p, b, c, 0), Seg(p, c, a, 0)));
-        bool inside = Side(a, b, p) * Side(a, b, c) >= 0 && Side(b, c, p) * Side(b, c, a) >= 0 && Side(c, a, p) * Side(c, a, b) >= 0;
-        return inside ? -d : d;
-    }
-
-    private static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 }

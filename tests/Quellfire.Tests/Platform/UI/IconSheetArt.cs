@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Quellfire.Tests.Platform.UI.SdfShapes;
 
 namespace Quellfire.Tests.Platform.UI;
 
@@ -62,34 +63,7 @@ internal static class IconSheetArt
         _ => p => Union(Tri(p, new(10, 6), new(10, 50), new(40, 38)), Seg(p, new(22, 40), new(32, 58), 4.5f)),
     };
 
-    private static float Union(params float[] d) => d.Min();
-    private static float Sub(float a, float b) => MathF.Max(a, -b);
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-    private static float Ring(Vector2 p, Vector2 c, float r, float w) => MathF.Abs(Vector2.Distance(p, c) - r) - w * 0.5f;
-
-    private static float Seg(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a; var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0, 1);
-        return (pa - ba * h).Length() - r;
-    }
-
-    private static float Box(Vector2 p, Vector2 c, Vector2 half, float round)
-    {
-        var q = Vector2.Abs(p - c) - half + new Vector2(round);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - round;
-    }
-
-    private static float Tri(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float e0 = Edge(p, a, b), e1 = Edge(p, b, c), e2 = Edge(p, c, a);
-        bool inside = Cross(b - a, p - a) * Cross(b - a, c - a) >= 0 && Cross(c - b, p - b) * Cross(c - b, a - b) >= 0 && Cross(a - c, p - c) * Cross(a - c, b - c) >= 0;
-        float d = MathF.Min(e0, MathF.Min(e1, e2));
-        return inside ? -d : d;
-    }
-
     private static float Edge(Vector2 p, Vector2 a, Vector2 b) => Seg(p, a, b, 0);
-    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
     private static float Heart(Vector2 p)
     {
