@@ -37,13 +37,23 @@ public sealed class MeshPart
 
     public int Vertex(Vector3 p, params (string Bone, float Weight)[] weights)
     {
-        var top = weights.Where(w => w.Weight > 0).OrderByDescending(w => w.Weight).Take(4).ToArray();
+        _pos.Add(p);
+        _skin.Add(Skin(weights));
+        return _pos.Count - 1;
+    }
+
+    /// <summary>
+    /// The heaviest four bones, normalised. A bone named twice (a tube's joint between two segments on one bone)
+    /// is one influence: every influence costs a matrix transform per vertex per frame.
+    /// </summary>
+    private (int[] J, float[] W) Skin((string Bone, float Weight)[] weights)
+    {
+        var top = weights.Where(w => w.Weight > 0).GroupBy(w => w.Bone).Select(g => (Bone: g.Key, Weight: g.Sum(w => w.Weight)))
+            .OrderByDescending(w => w.Weight).Take(4).ToArray();
         float sum = top.Sum(w => w.Weight);
         var j = new int[4]; var w = new float[4];
         for (int i = 0; i < top.Length; i++) { j[i] = BoneIndex(top[i].Bone); w[i] = top[i].Weight / sum; }
-        _pos.Add(p);
-        _skin.Add((j, w));
-        return _pos.Count - 1;
+        return (j, w);
     }
 
     /// <summary>Gives a vertex its own outward normal instead of the average of its triangles.</summary>
@@ -53,14 +63,7 @@ public sealed class MeshPart
     public void Move(int v, Vector3 delta) { _pos[v] += delta; _pinned.Remove(v); }
 
     /// <summary>Re-skins a vertex; weights are normalised and the heaviest four kept, as in <see cref="Vertex"/>.</summary>
-    public void Reweight(int v, params (string Bone, float Weight)[] weights)
-    {
-        var top = weights.Where(w => w.Weight > 0).OrderByDescending(w => w.Weight).Take(4).ToArray();
-        float sum = top.Sum(w => w.Weight);
-        var j = new int[4]; var w = new float[4];
-        for (int i = 0; i < top.Length; i++) { j[i] = BoneIndex(top[i].Bone); w[i] = top[i].Weight / sum; }
-        _skin[v] = (j, w);
-    }
+    public void Reweight(int v, params (string Bone, float Weight)[] weights) => _skin[v] = Skin(weights);
 
     /// <summary>The bones and weights skinning a vertex, by name.</summary>
     public (string Bone, float Weight)[] Weights(int v)
