@@ -184,6 +184,24 @@ public class ParkourReachTests
         }
     }
 
+    // Walls near the climb limit play the clip written for 2.2 m with the body raised by the difference: at the
+    // top he must stand on it as he does on a 2.2 m wall, toes neither floating above it nor sunk into it.
+    [Theory]
+    [InlineData("Climb1", 2.2f)]
+    [InlineData("Climb1", 2.6f)]
+    [InlineData("Climb2", 2.6f)]
+    [InlineData("Climb3", 2.6f)]
+    public void A_climb_near_the_limit_ends_with_the_feet_on_the_top(string clip, float height)
+    {
+        foreach (var (start, sprint) in new[] { (2.5f, false), (6f, true) })
+        {
+            float toes = 0f;
+            Run(height, 2f, 0f, start, sprint, parkourType.Climb, clip, y =>
+                toes = MathF.Min(y.Anim.GetBoneTransform(HumanBone.LeftToes)!.Position.Y, y.Anim.GetBoneTransform(HumanBone.RightToes)!.Position.Y) - height);
+            Assert.InRange(toes, -0.08f, 0.06f);
+        }
+    }
+
     [Theory]
     [InlineData("Vault", 1.05f, 0.3f)]
     [InlineData("Climb", 2.2f, 2f)]
