@@ -56,17 +56,20 @@ float shadowAt(vec3 n)
     lit = z > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
 #else
     {
-        // Four taps on a rotated square, blended by where the point falls between texels: soft edges at a
-        // cost the software renderer can carry at full resolution.
-        vec2 t = vec2(shadowParams.y);
-        vec2 f = fract(p.xy / t - 0.5);
-        float a = z > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * t).r ? 0.0 : 1.0;
-        float b = z > texture(shadowMap, p.xy + vec2(0.5, -0.5) * t).r ? 0.0 : 1.0;
-        float c = z > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * t).r ? 0.0 : 1.0;
-        float d = z > texture(shadowMap, p.xy + vec2(0.5, 0.5) * t).r ? 0.0 : 1.0;
-        float e = z > texture(shadowMap, p.xy + vec2(-1.5, 0.5) * t).r ? 0.0 : 1.0;
-        float g = z > texture(shadowMap, p.xy + vec2(1.5, -0.5) * t).r ? 0.0 : 1.0;
-        lit = (mix(mix(a, b, f.x), mix(c, d, f.x), f.y) * 4.0 + e + g) / 6.0;
+        // Six taps on a small spiral turned by a per-pixel angle from screen-space noise: the penumbra is a fine
+        // grain instead of the stepped copies of the edge that a fixed pattern draws at close range.
+        float n = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+        // Turning by half a circle is enough for a pattern without point symmetry, and needs no sine or cosine.
+        float u = n * 2.0 - 1.0;
+        vec2 cs = vec2(u, sqrt(1.0 - u * u)) * (shadowParams.y * 1.7);
+        mat2 rot = mat2(cs.x, cs.y, -cs.y, cs.x);
+        lit  = z > texture(shadowMap, p.xy + rot * vec2( 0.2887,  0.0000)).r ? 0.0 : 1.0;
+        lit += z > texture(shadowMap, p.xy + rot * vec2(-0.3687,  0.3377)).r ? 0.0 : 1.0;
+        lit += z > texture(shadowMap, p.xy + rot * vec2( 0.0564, -0.6430)).r ? 0.0 : 1.0;
+        lit += z > texture(shadowMap, p.xy + rot * vec2( 0.4647,  0.6061)).r ? 0.0 : 1.0;
+        lit += z > texture(shadowMap, p.xy + rot * vec2(-0.8528, -0.1508)).r ? 0.0 : 1.0;
+        lit += z > texture(shadowMap, p.xy + rot * vec2( 0.8078, -0.5139)).r ? 0.0 : 1.0;
+        lit /= 6.0;
     }
 #endif
     float dist = length(fragPosition - viewPos);

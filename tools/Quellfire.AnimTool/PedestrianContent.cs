@@ -48,7 +48,7 @@ public static class PedestrianContent
 
     public static readonly (string Name, BodyStyle Style)[] Variants =
     {
-        ("pedestrian-a", new BodyStyle("#e0b08a", "#3d6ea8", "#2b2f36", "#ece9e2", "#2a1c14", 1.0f)),
+        ("pedestrian-a", new BodyStyle("#e0b08a", "#3d6ea8", "#2b2f36", "#ece9e2", "#2a1c14", 1.0f, Sole: "#6a665f")),
         ("pedestrian-b", new BodyStyle("#8d5a3b", "#c9a23a", "#4a5d3a", "#3a2b22", "#0f0c0a", 1.12f)),
         ("pedestrian-c", new BodyStyle("#f1cfb5", "#a8434a", "#6b6f78", "#1d1f24", "#b8874a", 0.9f)),
     };

@@ -34,7 +34,7 @@ foreach (var (name, style) in PedestrianContent.Variants)
 
 Write("content/templates/runner-body.json", SceneContent.CharacterTemplate("Runner", "Player", "runner", "runner", runnerParts.Select(p => p.Name)));
 foreach (var (name, _) in PedestrianContent.Variants)
-    Write($"content/templates/{name}.json", SceneContent.ClipTemplate("Pedestrian", "NPC", "humanoid", "pedestrian", "Normal", name, new[] { "Body", "Torso", "Face", "Mouth", "Eyes", "Hair", "Shirt", "Trousers", "Shoes" }));
+    Write($"content/templates/{name}.json", SceneContent.ClipTemplate("Pedestrian", "NPC", "humanoid", "pedestrian", "Normal", name, new[] { "Body", "Torso", "Face", "Mouth", "Eyes", "Hair", "Shirt", "Trousers", "Shoes", "Soles" }));
 
 Write("content/characters/bird-skeleton.json", CreatureContent.Bird.SkeletonJson());
 var birdParts = CreatureContent.BirdBody();

@@ -53,7 +53,7 @@ public static class Snapshots
             runner.AddComponent(animator);
             rt.Scenes.Place(runner);
             var parts = new List<SkinnedMeshRenderer>();
-            foreach (var part in new[] { "Body", "Face", "Mouth", "Eyes", "Hair", "Shirt", "Trousers", "Shoes" })
+            foreach (var part in new[] { "Body", "Face", "Mouth", "Eyes", "Hair", "Shirt", "Trousers", "Shoes", "Soles" })
             {
                 var o = new SceneObject(part);
                 var r = new SkinnedMeshRenderer { model = "runner", part = part };

@@ -23,6 +23,7 @@ public static class RenderBench
         ("lean lit programs", v => renderer.LeanLitPrograms = v),
         ("flush every 40 draws", v => renderer.FlushEveryDraws = v ? 40 : 0),
         ("reuse unchanged shadow map", v => renderer.ReuseShadowMap = v),
+        ("static shadow cache", v => renderer.StaticShadowCache = v),
         ("blend mipmap levels", v => renderer.BlendMipmaps = v),
         ("lamps per draw", v => renderer.LampsPerDraw = v),
         ("small meshes skip the pre-pass", v => renderer.PrepassMinViewShare = v ? 0.08f : 0f),
@@ -96,6 +97,7 @@ public static class RenderBench
             // on the machine stretches far less than it stretches the frame time.
             double cpuMs = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
             int visible = renderer.VisibleRenderers, instanced = renderer.InstancedMeshes, casters = renderer.ShadowCasters;
+            Console.WriteLine($"shadow casters {casters}, of them moving {renderer.MovingShadowCasters}; static shadow map drawn {renderer.StaticShadowRedraws} times so far");
             var toggles = Toggles(renderer, frames, () => rt.Tick(1f / 60f), look.BenchSwitches);
             foreach (var line in toggles) Console.WriteLine(line);
             if (look.BenchEngineOnly)

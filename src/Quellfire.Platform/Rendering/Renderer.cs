@@ -27,6 +27,11 @@ public abstract class Renderer : Component
 
     internal int WorldIndex = -1;
 
+    // The shadow pass's memory of this renderer: the transform and mesh versions it last saw and how many shadow
+    // frames they have stayed so; a caster still for long enough joins the cached map of static casters.
+    internal bool ShadowSeen;
+    internal int ShadowTransformVersion, ShadowMeshVersion, ShadowStillFrames;
+
     // Content names materials and textures by file; the loader needs to know how before the first renderer binds.
     static Renderer() => RenderAssets.Register();
 

@@ -103,6 +103,7 @@ public sealed partial class RaylibRenderer
             // Same light box as the real pass, without its caster culling.
             PrepareShadowMatrices(cam, sun!);
             _shadowSignature = 0; // the engine's next frame must not take this map for its own
+            _sampledShadowTex = _shadowTex;
             var fb = new RenderTexture2D { Id = _shadowFbo, Texture = new Texture2D { Id = _shadowTex, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1 } };
             RL.BeginTextureMode(fb);
             Rlgl.ClearScreenBuffers();

@@ -10,17 +10,28 @@ using Shader = Quellfire.Platform.Rendering.Shader;
 
 namespace Quellfire.Platform.Hosts.Raylib;
 
-// The sun's shadow map: one orthographic depth pass fitted round the part of the view within the shadow distance.
+// The sun's shadow map: one orthographic depth pass fitted round the part of the view within the shadow distance,
+// kept in two layers: a cached map of the casters that stay still, and a copy of it with the moving casters on top.
 public sealed partial class RaylibRenderer
 {
     private RenderProgram _depth = null!, _depthInstanced = null!;
-    private uint _shadowFbo, _shadowTex;
+    private uint _shadowFbo, _shadowTex;       // the map the lit programs read when moving casters are drawn in
+    private uint _staticFbo, _staticTex;       // the static casters alone, kept across frames
+    private uint _sampledShadowTex;            // whichever of the two this frame reads
     private int _shadowSize;
     private Matrix4x4 _lightViewProj, _lightView, _lightProj;
-    private Vector3 _shadowCenter;
+    private Vector3 _shadowCenter, _casterEye;
+    private Vector3 _boxCenter;          // the sun's box centre in light space while it stays put
+    private Quaternion _boxRotation;
+    private float _boxTexel, _boxRadius;
     private float _shadowRadius;
     private float _depthRange = 1f, _texelWorld;
     private readonly List<Rendering.Renderer> _casters = new();
+    private readonly List<Rendering.Renderer> _staticCasters = new();
+    private readonly List<Rendering.Renderer> _movingCasters = new();
+
+    /// <summary>Shadow frames a caster must stay unchanged before it counts as static again.</summary>
+    private const int StillFramesToSettle = 30;
 
     /// <summary>Metres from the camera within which small props cast shadows.</summary>
     public float SmallCasterDistance { get; set; } = 25f;
@@ -28,8 +39,21 @@ public sealed partial class RaylibRenderer
     /// <summary>Off draws each shadow caster on its own.</summary>
     public bool InstanceShadowCasters { get; set; } = true;
 
+    /// <summary>
+    /// Keeps the static casters' shadow map across frames and draws only the moving ones (the runner, vehicles,
+    /// platforms) over a copy of it; the sun's box then moves in coarse steps so the cached map survives a walking
+    /// camera. Off draws every caster every time the map changes.
+    /// </summary>
+    public bool StaticShadowCache { get; set; } = true;
+
     /// <summary>Shadow casters drawn in the last frame.</summary>
     public int ShadowCasters { get; private set; }
+
+    /// <summary>Of those, the ones that moved lately and are drawn over the cached static map.</summary>
+    public int MovingShadowCasters { get; private set; }
+
+    /// <summary>Times the static casters' map has been drawn again since the renderer started.</summary>
+    public int StaticShadowRedraws { get; private set; }
 
     private void CreateShadowPrograms()
     {
@@ -46,13 +70,20 @@ public sealed partial class RaylibRenderer
         _shadowTex = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_shadowFbo, _shadowTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferComplete(_shadowFbo);
+        _staticFbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_staticFbo);
+        _staticTex = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_staticFbo, _staticTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(_staticFbo);
         Rlgl.DisableFramebuffer();
         _shadowSize = size;
     }
 
     private void DisposeShadows()
     {
-        _shadowSignature = 0;
+        _shadowSignature = 0; _staticSignature = 0;
+        if (_staticFbo != 0) { Rlgl.UnloadFramebuffer(_staticFbo); _staticFbo = 0; }
+        if (_staticTex != 0) { Rlgl.UnloadTexture(_staticTex); _staticTex = 0; }
         if (_shadowFbo != 0) { Rlgl.UnloadFramebuffer(_shadowFbo); _shadowFbo = 0; }
         if (_shadowTex != 0) { Rlgl.UnloadTexture(_shadowTex); _shadowTex = 0; }
         _shadowSize = 0;
@@ -60,7 +91,7 @@ public sealed partial class RaylibRenderer
 
     private bool PrepareShadows(QCamera cam, Light sun)
     {
-        ShadowCasters = 0;
+        ShadowCasters = 0; MovingShadowCasters = 0;
         float dist = MathF.Min(QualitySettings.shadowDistance, cam.farClipPlane);
         if (QualitySettings.shadows == ShadowQuality.Disable || sun.shadows == LightShadows.None || dist <= 0.5f || cam.targetTexture is { width: < 256 }) return false;
         int size = QualitySettings.ShadowMapSize;
@@ -71,43 +102,114 @@ public sealed partial class RaylibRenderer
         float r = _shadowRadius;
 
         var planes = FrustumPlanes.FromViewProjection(_lightViewProj);
-        _casters.Clear();
+        _casters.Clear(); _staticCasters.Clear(); _movingCasters.Clear();
         var all = Renderers;
         float reach = dist + r;
         for (int i = 0; i < all.Count; i++)
         {
             var rend = all[i];
-            if (!rend.castShadows || rend is not MeshRenderer) continue;
+            if (!rend.castShadows || rend is not MeshRenderer mr) continue;
             var b = rend.bounds;
             if (Vector3.DistanceSquared(b.center, center) > (reach + b.extents.Length()) * (reach + b.extents.Length())) continue;
             // Small props throw shadows too small to see from afar; they cast only near the camera.
             if (MathF.Max(b.extents.X, MathF.Max(b.extents.Y, b.extents.Z)) < smallPropSize
-                && Vector3.DistanceSquared(b.center, _eye) > SmallCasterDistance * SmallCasterDistance) continue;
+                && Vector3.DistanceSquared(b.center, _casterEye) > SmallCasterDistance * SmallCasterDistance) continue;
             if (!planes.Intersects(b)) continue;
             _casters.Add(rend);
+            (IsSettled(mr) ? _staticCasters : _movingCasters).Add(rend);
         }
         ShadowCasters = _casters.Count;
 
-        ulong signature = ShadowSignature(size);
-        if (ReuseShadowMap && signature == _shadowSignature) { ShadowMapReused = true; return true; }
-        _shadowSignature = signature;
-        ShadowMapReused = false;
+        if (!StaticShadowCache)
+        {
+            ulong whole = ShadowSignature(size, _casters);
+            _sampledShadowTex = _shadowTex;
+            if (ReuseShadowMap && whole == _shadowSignature) { ShadowMapReused = true; return true; }
+            _shadowSignature = whole;
+            _staticSignature = 0;
+            ShadowMapReused = false;
+            DrawShadowMap(_shadowFbo, _casters, clear: true);
+            return true;
+        }
 
+        MovingShadowCasters = _movingCasters.Count;
+        ulong still = ShadowSignature(size, _staticCasters);
+        bool redrawn = still != _staticSignature;
+        if (redrawn)
+        {
+            _staticSignature = still;
+            StaticShadowRedraws++;
+            DrawShadowMap(_staticFbo, _staticCasters, clear: true);
+        }
+        if (_movingCasters.Count == 0)
+        {
+            // Nothing moves: the cached map is the frame's map, no copy needed.
+            _sampledShadowTex = _staticTex;
+            _shadowSignature = 0;
+            ShadowMapReused = !redrawn;
+            return true;
+        }
+        ulong frame = ShadowSignature(still, _movingCasters);
+        _sampledShadowTex = _shadowTex;
+        if (ReuseShadowMap && frame == _shadowSignature) { ShadowMapReused = true; return true; }
+        _shadowSignature = frame;
+        ShadowMapReused = false;
         Rlgl.DrawRenderBatchActive();
-        var fb = new RenderTexture2D { Id = _shadowFbo, Texture = new Texture2D { Id = _shadowTex, Width = size, Height = size, Mipmaps = 1 } };
+        BindFramebuffer(ReadFramebuffer, _staticFbo);
+        BindFramebuffer(DrawFramebuffer, _shadowFbo);
+        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
+        BindFramebuffer(Framebuffer, 0);
+        DrawShadowMap(_shadowFbo, _movingCasters, clear: false);
+        return true;
+    }
+
+    /// <summary>
+    /// A caster counts as static once its transform and mesh have stayed as they were for a while; one that has
+    /// never been seen before is taken as static, so a level's props land in the cached map on its first frame.
+    /// </summary>
+    private static bool IsSettled(MeshRenderer mr)
+    {
+        int tv = mr.Transform.Version, mv = mr.sharedMesh?.Version ?? 0;
+        if (!mr.ShadowSeen)
+        {
+            mr.ShadowSeen = true;
+            mr.ShadowTransformVersion = tv; mr.ShadowMeshVersion = mv;
+            mr.ShadowStillFrames = StillFramesToSettle;
+        }
+        else if (tv != mr.ShadowTransformVersion || mv != mr.ShadowMeshVersion)
+        {
+            mr.ShadowTransformVersion = tv; mr.ShadowMeshVersion = mv;
+            mr.ShadowStillFrames = 0;
+        }
+        else if (mr.ShadowStillFrames < StillFramesToSettle) mr.ShadowStillFrames++;
+        return mr.ShadowStillFrames >= StillFramesToSettle;
+    }
+
+    private void DrawShadowMap(uint fbo, List<Rendering.Renderer> casters, bool clear)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int size = _shadowSize;
+        var fb = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = fbo == _staticFbo ? _staticTex : _shadowTex, Width = size, Height = size, Mipmaps = 1 } };
         RL.BeginTextureMode(fb);
-        Rlgl.ClearScreenBuffers();
+        if (clear) Rlgl.ClearScreenBuffers();
         RL.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, Raylib_cs.CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_lightProj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_lightView));
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        DrawCasters();
+        DrawCasters(casters);
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
         RL.EndTextureMode();
-        return true;
     }
+
+    // Raylib-cs binds rlBlitFramebuffer without its arguments; these are the native rlgl entry points as built.
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const int DepthBufferBit = 0x100;
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBindFramebuffer")]
+    private static extern void BindFramebuffer(uint target, uint framebuffer);
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>
     /// Keeps last frame's shadow map while the sun's box, the casters, their transforms and meshes are all as they
@@ -118,25 +220,27 @@ public sealed partial class RaylibRenderer
     /// <summary>The last frame drew with the shadow map of a frame before it.</summary>
     public bool ShadowMapReused { get; private set; }
 
-    private ulong _shadowSignature;
+    private ulong _shadowSignature, _staticSignature;
 
-    /// <summary>A digest of everything the shadow map depends on; equal digests mean an equal map.</summary>
-    private ulong ShadowSignature(int size)
+    /// <summary>A digest of everything a shadow map of these casters depends on; equal digests mean an equal map.</summary>
+    private ulong ShadowSignature(int size, List<Rendering.Renderer> casters) => ShadowSignature((ulong)size, casters);
+
+    private ulong ShadowSignature(ulong seed, List<Rendering.Renderer> casters)
     {
         ulong h = 1469598103934665603UL;
         void Mix(ulong v) { h ^= v; h *= 1099511628211UL; h ^= h >> 29; }
-        Mix((ulong)size);
+        Mix(seed);
         var m = _lightViewProj;
         Mix(Bits(m.M11, m.M12)); Mix(Bits(m.M13, m.M14)); Mix(Bits(m.M21, m.M22)); Mix(Bits(m.M23, m.M24));
         Mix(Bits(m.M31, m.M32)); Mix(Bits(m.M33, m.M34)); Mix(Bits(m.M41, m.M42)); Mix(Bits(m.M43, m.M44));
-        for (int i = 0; i < _casters.Count; i++)
+        for (int i = 0; i < casters.Count; i++)
         {
-            var r = (MeshRenderer)_casters[i];
+            var r = (MeshRenderer)casters[i];
             Mix((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r) << 32 | (uint)r.Transform.Version);
             if (r.sharedMesh is { } mesh)
                 Mix((ulong)(uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh) << 32 | (uint)mesh.Version);
         }
-        return h;
+        return h == 0 ? 1 : h;
     }
 
     private static ulong Bits(float a, float b) => (ulong)BitConverter.SingleToUInt32Bits(a) << 32 | BitConverter.SingleToUInt32Bits(b);
@@ -155,11 +259,40 @@ public sealed partial class RaylibRenderer
         var sunDir = sun.Transform.Forward;
         var rot = MathEx.LookRotation(sunDir, MathF.Abs(sunDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
 
-        // Move the box in whole texels so shadow edges do not crawl as the camera moves.
-        float texel = 2f * r / size;
         var toLight = CameraProjection.View(Vector3.Zero, rot);
         var c = Vector3.Transform(center, toLight);
-        c.X = MathF.Round(c.X / texel) * texel; c.Y = MathF.Round(c.Y / texel) * texel;
+        float texel;
+        if (StaticShadowCache)
+        {
+            // The box stays put until the view's centre has drifted half a step from it on some axis, and is made
+            // larger by that half step so the view still fits: walking, turning and the camera's sway leave the
+            // cached map of the static casters as it was most frames. It then moves to the view's centre rounded to
+            // whole texels, so edges never crawl.
+            // The view's reach changes with the field of view (the sprint widens it): the box keeps its size while
+            // the reach stays within the last tenth below it.
+            if (rot != _boxRotation || r > _boxRadius || r < _boxRadius * 0.9f) _boxRadius = r * 1.05f;
+            r = _boxRadius;
+            float grown = r * 1.125f;
+            texel = 2f * grown / size;
+            float half = 0.125f * r;
+            if (rot != _boxRotation || texel != _boxTexel
+                || MathF.Abs(c.X - _boxCenter.X) > half || MathF.Abs(c.Y - _boxCenter.Y) > half || MathF.Abs(c.Z - _boxCenter.Z) > half)
+            {
+                _boxCenter = new Vector3(MathF.Round(c.X / texel) * texel, MathF.Round(c.Y / texel) * texel, MathF.Round(c.Z / texel) * texel);
+                _boxRotation = rot; _boxTexel = texel;
+            }
+            c = _boxCenter;
+            r = grown;
+            // Small props cast near the camera; the point they are measured from moves on in the same half steps.
+            if (Vector3.DistanceSquared(_eye, _casterEye) > half * half) _casterEye = _eye;
+        }
+        else
+        {
+            // Move the box in whole texels so shadow edges do not crawl as the camera moves.
+            texel = 2f * r / size;
+            c.X = MathF.Round(c.X / texel) * texel; c.Y = MathF.Round(c.Y / texel) * texel;
+            _casterEye = _eye;
+        }
         Matrix4x4.Invert(toLight, out var fromLight);
         center = Vector3.Transform(c, fromLight);
 
@@ -172,15 +305,14 @@ public sealed partial class RaylibRenderer
         _lightView = view; _lightProj = proj;
         _texelWorld = texel;
         _shadowCenter = center; _shadowRadius = r;
-
     }
 
-    private void DrawCasters()
+    private void DrawCasters(List<Rendering.Renderer> casters)
     {
         int n = 0;
-        for (int i = 0; i < _casters.Count; i++)
+        for (int i = 0; i < casters.Count; i++)
         {
-            var mr = (MeshRenderer)_casters[i];
+            var mr = (MeshRenderer)casters[i];
             if (mr.sharedMesh is not { } mesh) continue;
             var gpu = _meshes.Get(mesh);
             for (int s = 0; s < gpu.Parts.Length; s++)
@@ -230,6 +362,6 @@ public sealed partial class RaylibRenderer
         p.Set("shadowFade", new Vector4(dist, dist * 0.15f, _texelWorld / _depthRange, 0));
         p.Set("lightViewProj", _lightViewProj);
         p.Set("shadowNormalOffset", _texelWorld * (soft ? 2.0f : 1.2f));
-        maps[1].Texture = new Texture2D { Id = _shadowTex, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1 };
+        maps[1].Texture = new Texture2D { Id = _sampledShadowTex, Width = _shadowSize, Height = _shadowSize, Mipmaps = 1 };
     }
 }
