@@ -30,6 +30,8 @@ public sealed class ParkourReach : Component
     public float gripBlend = 0.08f;
     /// <summary>Heights of the obstacles the clips are written for, by move (the tool's authoring heights).</summary>
     public float vaultTop = 1.05f, ledgeTop = 1f, climbTop = 2.2f, stepTop = 0.45f;
+    /// <summary>How far the shoe reaches beyond its toe and ankle bones (kept off the face it climbs).</summary>
+    public float soleOnFace = 0.04f;
     /// <summary>Where the wrist rests relative to the edge: along the grip direction, and up.</summary>
     public Vector2 wristOnEdge = new(0.03f, 0.05f);
 
@@ -38,7 +40,7 @@ public sealed class ParkourReach : Component
     private bool _moving, _gripping, _grip;
     private Vector3 _shift, _edgeFromAnchor;
     private float _rise;
-    private bool _over;
+    private bool _over, _ontoTop;
     private float _handWeight;
     private readonly bool[] _holds = new bool[2];
     private readonly float[] _along = new float[2];
@@ -101,7 +103,38 @@ public sealed class ParkourReach : Component
         _anim.BodyPosition = hips + pull;
         Pin(AvatarIKGoal.LeftHand, 0);
         Pin(AvatarIKGoal.RightHand, 1);
+        if (_ontoTop)
+        {
+            KeepOutOfFace(AvatarIKGoal.LeftFoot, HumanBone.LeftFoot, HumanBone.LeftToes, anchor, fwd, pull);
+            KeepOutOfFace(AvatarIKGoal.RightFoot, HumanBone.RightFoot, HumanBone.RightToes, anchor, fwd, pull);
+        }
     }
+
+    /// <summary>
+    /// A foot that steps up the face (more so on a wall taller than the clip's) would push through it, and the
+    /// trailing foot brushes the lip as he rises over it: the foot is moved the shorter way out, back off the face
+    /// or up onto the top, keeping its turn so the toes move with the ankle. Over the top it is free.
+    /// </summary>
+    private void KeepOutOfFace(AvatarIKGoal goal, HumanBone foot, HumanBone toes, Transform anchor, Vector3 fwd, Vector3 pull)
+    {
+        var f = _anim!.GetBoneTransform(foot);
+        var t = _anim.GetBoneTransform(toes);
+        if (f == null || t == null) return;
+        float top = anchor.Position.Y + _edgeFromAnchor.Y + soleOnFace;
+        var ankle = f.Position + pull;
+        var tip = t.Position + pull;
+        float back = MathF.Max(Into(ankle, anchor, fwd, top), Into(tip, anchor, fwd, top));
+        if (back <= 0f) return;
+        float up = top - MathF.Min(ankle.Y, tip.Y);
+        _anim.SetIKPosition(goal, up < back ? ankle + Vector3.UnitY * up : ankle - fwd * back);
+        _anim.SetIKPositionWeight(goal, 1f);
+        _anim.SetIKRotation(goal, f.Rotation);
+        _anim.SetIKRotationWeight(goal, 1f);
+    }
+
+    /// <summary>How far a point of the shoe is past the face, if it is below the top (else 0).</summary>
+    private float Into(Vector3 p, Transform anchor, Vector3 fwd, float top) =>
+        p.Y < top ? MathF.Max(0f, Vector3.Dot(p - anchor.Position, fwd) + soleOnFace) : 0f;
 
     /// <summary>
     /// The glide's progress at this frame. The glide itself advances only in physics steps, so between them
@@ -133,6 +166,8 @@ public sealed class ParkourReach : Component
         var parkour = _pc!.parkour!;
         _edgeFromAnchor = new Vector3(0f, parkour.ParkourPos.Y - anchor.Position.Y, 0f);
         _over = parkour.ParkourState == parkourType.Vault;
+        // Moves that end on the top: a vault or a climb-vault leaves over the far side, where feet go below it.
+        _ontoTop = parkour.ParkourState is parkourType.Climb or parkourType.ShortClimb or parkourType.Step;
         float written = parkour.ParkourState switch
         {
             parkourType.Vault => vaultTop,

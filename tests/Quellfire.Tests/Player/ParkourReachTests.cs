@@ -184,6 +184,37 @@ public class ParkourReachTests
         }
     }
 
+    // Walls near the climb limit play the clip written for 2.2 m with the body raised by the difference: the feet
+    // that step up the face must stay out of it, and at the top he must stand on it as he does on a 2.2 m wall,
+    // toes neither floating above it nor sunk into it.
+    [Theory]
+    [InlineData("Climb1", 2.2f)]
+    [InlineData("Climb1", 2.6f)]
+    [InlineData("Climb2", 2.6f)]
+    [InlineData("Climb3", 2.2f)]
+    [InlineData("Climb3", 2.6f)]
+    [InlineData("ShortClimb1", 1.0f)]
+    public void A_climb_keeps_the_feet_out_of_the_face_and_ends_with_them_on_the_top(string clip, float height)
+    {
+        var kind = height < 1.5f ? parkourType.ShortClimb : parkourType.Climb;
+        foreach (var (start, sprint) in new[] { (2.5f, false), (6f, true) })
+        {
+            float toes = 0f, inside = 0f;
+            Run(height, 2f, 0f, start, sprint, kind, clip, y =>
+            {
+                var l = y.Anim.GetBoneTransform(HumanBone.LeftToes)!.Position;
+                var r = y.Anim.GetBoneTransform(HumanBone.RightToes)!.Position;
+                foreach (var q in new[] { l, r, y.Anim.GetBoneTransform(HumanBone.LeftFoot)!.Position, y.Anim.GetBoneTransform(HumanBone.RightFoot)!.Position })
+                    if (q.Y < height - 0.05f) inside = MathF.Max(inside, q.Z - 3f);
+                // Where the clip leaves him, before the hand-back to the run lifts a foot.
+                if (!y.Anim.IsInTransition(y.Pc.ParkourLayer)) toes = MathF.Min(l.Y, r.Y) - height;
+            });
+            // Bone points: the shoe is kept a few centimetres farther off.
+            Assert.True(inside < 0.02f, $"{clip} up {height} m from {start} m: a foot went {inside:0.000} m into the face");
+            Assert.InRange(toes, -0.08f, 0.06f);
+        }
+    }
+
     [Theory]
     [InlineData("Vault", 1.05f, 0.3f)]
     [InlineData("Climb", 2.2f, 2f)]
