@@ -58,7 +58,8 @@ public sealed class CommentSystem : Component
     /// <summary>The connectivity check; tests swap it for a fixed answer.</summary>
     public Func<bool> Probe = Utils.CheckInternet;
 
-    private bool _sponsorPaid, _adsHooked, _stoppedByDeath;
+    private bool _sponsorPaid, _stoppedByDeath;
+    private AdPlacementListener? _adListener;
     private CanvasGroup? _listGroup;
 
     public override void Start()
@@ -73,25 +74,15 @@ public sealed class CommentSystem : Component
         if (Runtime.Input.TouchScreen && higlightedParent != null)
             higlightedParent.anchoredPosition += new System.Numerics.Vector2(0f, TouchHighlightDrop);
         Ads ??= GameAds.For(Runtime, _adManager, SponsorReward);
-        if (Ads != null && !_adsHooked)
-        {
-            Ads.Rewarded += OnAdRewarded;
-            Ads.Closed += OnAdClosed;
-            Ads.Failed += OnAdFailed;
-            _adsHooked = true;
-        }
+        _adListener ??= new AdPlacementListener(_adManager, r => { if (r == SponsorReward) BankMessage(); }, RestoreFromAd,
+            code => manager?.AdErrorScreen(AdPlacementListener.FailureMessage(code)));
+        if (Ads != null) _adListener.Attach(Ads);
         firstOn = Runtime.Random.Range(3, 7);
         StartRoutine(HudLoop());
         StartRoutine(HighlightLoop());
     }
 
-    public override void OnDestroy()
-    {
-        if (!_adsHooked || Ads == null) return;
-        Ads.Rewarded -= OnAdRewarded;
-        Ads.Closed -= OnAdClosed;
-        Ads.Failed -= OnAdFailed;
-    }
+    public override void OnDestroy() => _adListener?.Detach();
 
     private void LoadTexts()
     {
@@ -382,24 +373,5 @@ public sealed class CommentSystem : Component
             Destroy(recentHighlightedComment.SceneObject);
             recentHighlightedComment = null;
         }
-    }
-
-    private void OnAdRewarded(string placement, string reward)
-    {
-        if (placement != _adManager) return;
-        if (reward == SponsorReward) BankMessage();
-        RestoreFromAd();
-    }
-
-    private void OnAdClosed(string placement)
-    {
-        if (placement == _adManager) RestoreFromAd();
-    }
-
-    private void OnAdFailed(string placement, int code)
-    {
-        if (placement != _adManager) return;
-        RestoreFromAd();
-        manager?.AdErrorScreen("Something Went Wrong (code-" + code + ")");
     }
 }

@@ -72,7 +72,7 @@ public sealed class ScoreManager : Component
     /// <summary>Where advertisements come from; the runtime's ad system unless a test or host sets one.</summary>
     public IAdService? Ads;
 
-    private bool _adsHooked;
+    private AdPlacementListener? _adListener;
     private DanceLikeTimer _dance;
     private (int, int, int, int)? _countShown;
 
@@ -83,7 +83,9 @@ public sealed class ScoreManager : Component
         comment ??= FindObjectOfType<CommentSystem>();
         pause ??= FindObjectOfType<PauseControl>();
         Ads ??= GameAds.For(Runtime, _adManager, ContinueReward);
-        HookAds();
+        _adListener ??= new AdPlacementListener(_adManager, r => { if (r == ContinueReward) RevivePlayer(); }, RestoreFromAd,
+            code => AdErrorScreen(AdPlacementListener.FailureMessage(code)));
+        if (Ads != null) _adListener.Attach(Ads);
         FindLevelCanvases();
         if (infos.Count == 0)
         {
@@ -94,14 +96,7 @@ public sealed class ScoreManager : Component
         if (Runtime.Prefs.GetInt(PrefKeys.FreeMode, 0) == 1 && outScreenEnergyText != null) outScreenEnergyText.text = "RETRY";
     }
 
-    public override void OnDestroy()
-    {
-        if (!_adsHooked || Ads == null) return;
-        Ads.Rewarded -= OnAdRewarded;
-        Ads.Closed -= OnAdClosed;
-        Ads.Failed -= OnAdFailed;
-        _adsHooked = false;
-    }
+    public override void OnDestroy() => _adListener?.Detach();
 
     private void FindLevelCanvases()
     {
@@ -109,15 +104,6 @@ public sealed class ScoreManager : Component
         // The HUD and the feed are built by their screens; hide those roots unless content names others.
         if (level?.GetComponent<UiScreen>()?.Root is { } hud) levelCanvases.Add(hud);
         if (comment?.GetComponent<UiScreen>()?.Root is { } feed) levelCanvases.Add(feed);
-    }
-
-    private void HookAds()
-    {
-        if (_adsHooked || Ads == null) return;
-        Ads.Rewarded += OnAdRewarded;
-        Ads.Closed += OnAdClosed;
-        Ads.Failed += OnAdFailed;
-        _adsHooked = true;
     }
 
     public override void Update()
@@ -365,25 +351,6 @@ public sealed class ScoreManager : Component
         if (oneTimeAd) return;
         if (adLoadingScreen != null) adLoadingScreen.fade = false;
         Ads.ShowRewarded(_adManager);
-    }
-
-    private void OnAdRewarded(string placement, string reward)
-    {
-        if (placement != _adManager) return;
-        if (reward == ContinueReward) RevivePlayer();
-        RestoreFromAd();
-    }
-
-    private void OnAdClosed(string placement)
-    {
-        if (placement == _adManager) RestoreFromAd();
-    }
-
-    private void OnAdFailed(string placement, int code)
-    {
-        if (placement != _adManager) return;
-        RestoreFromAd();
-        AdErrorScreen("Something Went Wrong (code-" + code + ")");
     }
 
     /// <summary>
