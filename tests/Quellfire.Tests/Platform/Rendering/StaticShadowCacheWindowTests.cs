@@ -1,8 +1,6 @@
 using System.Numerics;
 using Quellfire.Platform.Rendering;
 using Quellfire.Platform.Scene;
-using QColor = Quellfire.Platform.Rendering.Color;
-using QMaterial = Quellfire.Platform.Rendering.Material;
 
 namespace Quellfire.Tests.Platform.Rendering;
 
@@ -17,29 +15,10 @@ public class StaticShadowCacheWindowTests
         using var window = HiddenRenderWindow.Open("shadow cache test");
         var rt = window.Runtime;
         var renderer = window.Renderer;
-        QualitySettings.shadows = ShadowQuality.HardOnly;
-
-        var sunObj = rt.Scenes.Spawn("Sun", Vector3.Zero);
-        sunObj.Transform.Rotation = MathEx.Euler(45f, 90f, 0f); // a lid 3 m up shades the ground 3 m along +x
-        var sun = sunObj.AddComponent<Light>();
-        sun.shadows = LightShadows.Hard;
-        sun.shadowStrength = 1f;
-
-        var target = new Quellfire.Platform.Rendering.RenderTexture(256, 256, 24);
-        var camObj = rt.Scenes.Spawn("Eye", new Vector3(0, 14, 0));
-        camObj.Transform.Rotation = MathEx.Euler(90f, 0f, 0f);
-        var cam = camObj.AddComponent<Quellfire.Platform.Rendering.Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.targetTexture = target;
-        cam.nearClipPlane = 0.1f; cam.farClipPlane = 40f; cam.fieldOfView = 60f;
-
-        var lit = new QMaterial(Quellfire.Platform.Rendering.Shader.Find("Quellfire/Props")) { color = QColor.white };
-        lit.SetFloat("_Glossiness", 0f);
-        var ground = rt.Scenes.Spawn("Ground", Vector3.Zero).AddComponent<MeshRenderer>();
-        ground.mesh = "plane";
-        ground.Transform.LocalScale = new Vector3(4, 1, 4);
-        ground.sharedMaterial = lit;
-        ground.castShadows = false;
+        var stage = new ShadowStage(rt, eyeHeight: 14f, groundScale: 4f); // a lid 3 m up shades the ground 3 m along +x
+        var cam = stage.Camera;
+        cam.fieldOfView = 60f;
+        var lit = stage.Lit;
 
         MeshRenderer Lid(string name, Vector3 at)
         {
@@ -52,39 +31,29 @@ public class StaticShadowCacheWindowTests
         Lid("Still", new Vector3(0, 3, -4));
         var mover = Lid("Mover", new Vector3(0, 3, 4));
 
-        var pixels = new Quellfire.Platform.Rendering.Texture2D(256, 256);
-        float Brightness(float x, float z)
-        {
-            var p = cam.WorldToViewportPoint(new Vector3(x, 0, z));
-            Quellfire.Platform.Rendering.RenderTexture.active = target;
-            Assert.True(pixels.ReadPixels(0, 0, 256, 256));
-            Quellfire.Platform.Rendering.RenderTexture.active = null;
-            var c = pixels.GetPixel((int)(p.X * 256), (int)(p.Y * 256));
-            return (c.r + c.g + c.b) / 3f;
-        }
 
         rt.Tick(1f / 60f);
-        float sunny = Brightness(-3f, 0f);
-        Assert.True(Brightness(3f, -4f) < sunny * 0.7f, "the still lid cast no shadow");
+        float sunny = stage.Brightness(-3f, 0f);
+        Assert.True(stage.Brightness(3f, -4f) < sunny * 0.7f, "the still lid cast no shadow");
         int redraws = renderer.StaticShadowRedraws;
 
         for (int i = 0; i < 10; i++)
         {
             mover.Transform.Position = new Vector3(0, 3, 4 - i * 0.2f);
-            camObj.Transform.Position = new Vector3(i * 0.02f, 14, 0);
+            cam.Transform.Position = new Vector3(i * 0.02f, 14, 0);
             cam.fieldOfView = 60f + i * 0.3f; // a sprint widens the view a little
             rt.Tick(1f / 60f);
             Assert.True(1 == renderer.MovingShadowCasters, $"frame {i}: {renderer.MovingShadowCasters} of {renderer.ShadowCasters} moving, {renderer.StaticShadowRedraws} redraws");
-            Assert.True(Brightness(3f, -4f) < sunny * 0.7f, $"frame {i}: the still lid's shadow went");
-            Assert.True(Brightness(3f, 4f - i * 0.2f) < sunny * 0.7f, $"frame {i}: the mover's shadow is not under it");
+            Assert.True(stage.Brightness(3f, -4f) < sunny * 0.7f, $"frame {i}: the still lid's shadow went");
+            Assert.True(stage.Brightness(3f, 4f - i * 0.2f) < sunny * 0.7f, $"frame {i}: the mover's shadow is not under it");
         }
-        Assert.True(Brightness(3f, 5f) > sunny * 0.9f, "the mover's old shadow stayed behind");
+        Assert.True(stage.Brightness(3f, 5f) > sunny * 0.9f, "the mover's old shadow stayed behind");
         Assert.Equal(redraws + 1, renderer.StaticShadowRedraws); // once, as the mover left the cache
 
         for (int i = 0; i < 40; i++) rt.Tick(1f / 60f);
         Assert.Equal(0, renderer.MovingShadowCasters);
         Assert.Equal(redraws + 2, renderer.StaticShadowRedraws);
-        Assert.True(Brightness(3f, 2.2f) < sunny * 0.7f, "the settled mover's shadow went");
+        Assert.True(stage.Brightness(3f, 2.2f) < sunny * 0.7f, "the settled mover's shadow went");
 
         rt.Shutdown();
     }
